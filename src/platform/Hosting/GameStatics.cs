@@ -1,0 +1,46 @@
+using System.Reflection;
+
+namespace ThrottleForge.Platform;
+
+/// <summary>
+/// Puts every static field of the game's component classes back to the value it had when first seen, so
+/// that one test or one replay cannot leak into the next. The fields themselves stay plain statics.
+/// </summary>
+internal static class GameStatics
+{
+    static readonly Dictionary<FieldInfo, object?> Initial = new();
+    static readonly HashSet<Assembly> Seen = new();
+    static readonly object Gate = new();
+
+    public static void Reset(IEnumerable<Assembly> assemblies)
+    {
+        lock (Gate)
+        {
+            foreach (var asm in assemblies)
+            {
+                if (asm == typeof(Behaviour).Assembly) continue;
+                if (Seen.Add(asm)) Snapshot(asm);
+            }
+            foreach (var (field, value) in Initial) field.SetValue(null, value);
+        }
+    }
+
+    static void Snapshot(Assembly asm)
+    {
+        foreach (var type in SafeTypes(asm))
+        {
+            if (!typeof(Behaviour).IsAssignableFrom(type) || type.ContainsGenericParameters) continue;
+            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsLiteral || f.IsInitOnly) continue;
+                Initial[f] = f.GetValue(null);
+            }
+        }
+    }
+
+    static IEnumerable<Type> SafeTypes(Assembly asm)
+    {
+        try { return asm.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t is not null)!; }
+    }
+}

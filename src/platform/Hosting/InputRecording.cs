@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+
+namespace ThrottleForge.Platform;
+
+/// <summary>
+/// A run as input: for each frame its time step and the input events of that frame. The text form is one
+/// line a frame, "f &lt;dt&gt;" followed by the events (kd/ku key, mm x y, md/mu button x y, td/tm/tu id x y,
+/// sz w h, wh amount), so a ridden run can be replayed exactly and read by a person.
+/// </summary>
+public sealed class InputRecording
+{
+    public const string Header = "throttle-forge-input 1";
+
+    public sealed record Frame(float DeltaTime, InputEvent[] Events);
+
+    public List<Frame> Frames { get; } = new();
+    /// <summary>Scene, level and bike the run starts in, when the recorder knew them.</summary>
+    public Dictionary<string, string> Meta { get; } = new(StringComparer.Ordinal);
+
+    public float Duration => Frames.Sum(f => f.DeltaTime);
+
+    public void Add(float dt, IReadOnlyList<InputEvent> events) => Frames.Add(new Frame(dt, events.ToArray()));
+
+    public string ToText()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(Header);
+        foreach (var (k, v) in Meta) sb.Append("meta ").Append(k).Append(' ').AppendLine(v);
+        foreach (var f in Frames)
+        {
+            sb.Append("f ").Append(f.DeltaTime.ToString("R", CultureInfo.InvariantCulture));
+            foreach (var e in f.Events) sb.Append(' ').Append(Encode(e));
+            sb.AppendLine();
+        }
+        return sb.ToString();
+    }
+
+    public void Save(string path) => File.WriteAllText(path, ToText());
+
+    public static InputRecording Load(string path) => Parse(File.ReadAllText(path));
+
+    public static InputRecording Parse(string text)
+    {
+        var rec = new InputRecording();
+        using var reader = new StringReader(text);
+        string? line = reader.ReadLine();
+        if (line?.Trim() != Header) throw new FormatException("not an input recording: the first line must be '" + Header + "'");
+        int lineNo = 1;
+        while ((line = reader.ReadLine()) is not null)
+        {
+            lineNo++;
+            if (line.Length == 0 || line[0] == '#') continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts[0] == "meta" && parts.Length >= 3) { rec.Meta[parts[1]] = string.Join(' ', parts.Skip(2)); continue; }
+            if (parts[0] != "f" || parts.Length < 2) throw new FormatException($"line {lineNo}: expected a frame");
+            float dt = F(parts[1], lineNo);
+            var events = new List<InputEvent>();
+            for (int i = 2; i < parts.Length;)
+            {
+                string op = parts[i++];
+                int Need(int n) { if (i + n > parts.Length) throw new FormatException($"line {lineNo}: '{op}' is cut short"); return n; }
+                switch (op)
+                {
+                    case "kd" or "ku":
+                        Need(1);
+                        if (!Enum.TryParse<Key>(parts[i++], out var key)) throw new FormatException($"line {lineNo}: unknown key");
+                        events.Add(new InputEvent(op == "kd" ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key));
+                        break;
+                    case "mm": Need(2); events.Add(new InputEvent(InputEventKind.MouseMove, 0, F(parts[i++], lineNo), F(parts[i++], lineNo))); break;
+                    case "md" or "mu" or "td" or "tm" or "tu":
+                        Need(3);
+                        var kind = op switch
+                        {
+                            "md" => InputEventKind.MouseDown, "mu" => InputEventKind.MouseUp,
+                            "td" => InputEventKind.TouchDown, "tm" => InputEventKind.TouchMove, _ => InputEventKind.TouchUp,
+                        };
+                        events.Add(new InputEvent(kind, I(parts[i++], lineNo), F(parts[i++], lineNo), F(parts[i++], lineNo)));
+                        break;
+                    case "sz": Need(2); events.Add(new InputEvent(InputEventKind.Resize, 0, F(parts[i++], lineNo), F(parts[i++], lineNo))); break;
+                    case "wh": Need(1); events.Add(new InputEvent(InputEventKind.Wheel, 0, F(parts[i++], lineNo))); break;
+                    default: throw new FormatException($"line {lineNo}: unknown event '{op}'");
+                }
+            }
+            rec.Frames.Add(new Frame(dt, events.ToArray()));
+        }
+        return rec;
+    }
+
+    static string Encode(InputEvent e)
+    {
+        string X(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+        return e.Kind switch
+        {
+            InputEventKind.KeyDown => "kd " + e.Key,
+            InputEventKind.KeyUp => "ku " + e.Key,
+            InputEventKind.MouseMove => $"mm {X(e.X)} {X(e.Y)}",
+            InputEventKind.MouseDown => $"md {e.Code} {X(e.X)} {X(e.Y)}",
+            InputEventKind.MouseUp => $"mu {e.Code} {X(e.X)} {X(e.Y)}",
+            InputEventKind.TouchDown => $"td {e.Code} {X(e.X)} {X(e.Y)}",
+            InputEventKind.TouchMove => $"tm {e.Code} {X(e.X)} {X(e.Y)}",
+            InputEventKind.TouchUp => $"tu {e.Code} {X(e.X)} {X(e.Y)}",
+            InputEventKind.Resize => $"sz {X(e.X)} {X(e.Y)}",
+            InputEventKind.Wheel => $"wh {X(e.X)}",
+            _ => "",
+        };
+    }
+
+    static float F(string s, int line) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw new FormatException($"line {line}: bad number '{s}'");
+
+    static int I(string s, int line) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"line {line}: bad number '{s}'");
+}

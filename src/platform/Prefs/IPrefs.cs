@@ -1,0 +1,16 @@
+namespace ThrottleForge.Platform;
+
+/// <summary>
+/// The persistent key-value store: 32-bit integers, 32-bit floats and strings under case-sensitive keys.
+/// An absent key reads 0, 0.0 or ""; a key stored with another type reads as absent.
+/// </summary>
+public interface IPrefs
+{
+    int GetInt(string key);
+    float GetFloat(string key);
+    string GetString(string key);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+}

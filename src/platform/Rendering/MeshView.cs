@@ -1,0 +1,14 @@
+namespace ThrottleForge.Platform;
+
+/// <summary>Draws a mesh with a material at its object's node.</summary>
+public sealed class MeshView : Behaviour
+{
+    public Mesh Mesh { get; set; } = Mesh.Box(1, 1, 1);
+    public Material Material { get; set; } = Material.Default;
+    /// <summary>Scenery that never moves: merged with the rest of the scene's scenery when the scene is first drawn.</summary>
+    public bool Static { get; set; }
+    /// <summary>Draws a soft dark blob on the ground beneath the object.</summary>
+    public bool CastShadow { get; set; }
+    /// <summary>Radius of the blob shadow in metres; 0 takes it from the mesh size.</summary>
+    public float ShadowRadius { get; set; }
+}
