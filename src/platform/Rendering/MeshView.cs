@@ -12,3 +12,15 @@ public sealed class MeshView : Behaviour
     /// <summary>Radius of the blob shadow in metres; 0 takes it from the mesh size.</summary>
     public float ShadowRadius { get; set; }
 }
+
+public static class MeshViewExtensions
+{
+    /// <summary>Sets mesh, material and whether the view is static scenery in one go.</summary>
+    public static MeshView Set(this MeshView view, Mesh mesh, Material material, bool isStatic = false)
+    {
+        view.Mesh = mesh;
+        view.Material = material;
+        view.Static = isStatic;
+        return view;
+    }
+}

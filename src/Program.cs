@@ -1,0 +1,94 @@
+using ThrottleForge.Desktop;
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Scenes;
+
+namespace ThrottleForge;
+
+/// <summary>Reads the command line, opens the save folder and the log, and runs the game in a window.</summary>
+public static class Program
+{
+    const string Usage = """
+        Throttle Forge: a motorbike stunt game.
+
+        usage: ThrottleForge [options]
+          --scene NAME         start in that scene instead of the menu
+          --level N            level to play (1-10), written as the chosen level
+          --bike N             bike to ride (0-2), written as the chosen bike
+          --fullscreen         start in full screen (F11 or Alt+Enter toggles it)
+          --size WxH           window size (default 1280x720)
+          --data-dir DIR       keep settings and logs in DIR instead of ~/.local/share/throttle-forge
+          --screenshot FILE    save the window as PNG after --frames frames, then quit
+          --frames N           frames to run before the screenshot (or before quitting)
+          --record FILE        write the run's input to FILE for replaying
+          --replay FILE        play a recorded run back
+          --ads preview        show where advertisements would appear
+          --no-vsync           do not wait for the display's refresh
+          --verbose            copy the log to the console
+          --help               this text
+        """;
+
+    public static int Main(string[] args)
+    {
+        var options = new DesktopOptions();
+        string scene = GameCatalog.FirstScene;
+        string? dataDir = null;
+        int? level = null, bike = null;
+        bool verbose = false;
+        try
+        {
+            for (int i = 0; i < args.Length; i++)
+            {
+                string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+                switch (args[i])
+                {
+                    case "--scene": scene = Next(); break;
+                    case "--level": level = int.Parse(Next()); break;
+                    case "--bike": bike = int.Parse(Next()); break;
+                    case "--fullscreen": options.Fullscreen = true; break;
+                    case "--size":
+                        var wh = Next().Split('x');
+                        options.Width = int.Parse(wh[0]); options.Height = int.Parse(wh[1]);
+                        break;
+                    case "--data-dir": dataDir = Next(); break;
+                    case "--screenshot": options.Screenshot = Next(); break;
+                    case "--frames": options.Frames = int.Parse(Next()); break;
+                    case "--record": options.Record = Next(); break;
+                    case "--replay": options.Replay = Next(); break;
+                    case "--ads": options.AdsPreview = Next() == "preview"; break;
+                    case "--no-vsync": options.VSync = false; options.TargetFps = 0; break;
+                    case "--verbose": verbose = true; break;
+                    case "--help" or "-h": Console.WriteLine(Usage); return 0;
+                    default: throw new ArgumentException($"unknown option '{args[i]}'");
+                }
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException)
+        {
+            Console.Error.WriteLine($"{e.Message}\n\n{Usage}");
+            return 64;
+        }
+
+        var catalog = GameCatalog.Create();
+        if (!catalog.Contains(scene))
+        {
+            Console.Error.WriteLine($"no scene named '{scene}'; the scenes are: {string.Join(", ", catalog.Names)}");
+            return 64;
+        }
+
+        string folder = Path.GetFullPath(dataDir ?? FilePrefs.DefaultFolder());
+        var log = new Log();
+        using var file = new RotatingFileLog(folder);
+        log.AddSink(file.Write);
+        if (verbose) log.AddSink(Console.WriteLine);
+        var prefs = new FilePrefs(folder, log);
+        if (level is { } l) prefs.SetInt(PrefKeys.Level, l);
+        if (bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);
+
+        options.RecordingMeta["scene"] = scene;
+        if (level is { } rl) options.RecordingMeta["level"] = rl.ToString();
+        if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString();
+        log.Info($"Throttle Forge starting in '{scene}', data in {folder}");
+        return DesktopHost.Run(options, catalog, prefs, log, scene);
+    }
+}

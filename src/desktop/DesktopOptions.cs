@@ -1,0 +1,20 @@
+namespace ThrottleForge.Desktop;
+
+/// <summary>How the desktop host was asked to run.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string? Screenshot { get; set; }
+    public int Frames { get; set; }
+    public string? Record { get; set; }
+    public string? Replay { get; set; }
+    public bool AdsPreview { get; set; }
+    public bool VSync { get; set; } = true;
+    public int TargetFps { get; set; } = 60;
+    public bool Msaa { get; set; } = true;
+    public string Title { get; set; } = "Throttle Forge";
+    /// <summary>Written into a recording's header so that a replay starts where the run did.</summary>
+    public Dictionary<string, string> RecordingMeta { get; } = new();
+}

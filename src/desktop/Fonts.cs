@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>DejaVu Sans (regular and bold) at a few sizes, or raylib's own font where the system has none.</summary>
+internal sealed class Fonts : IDisposable
+{
+    static readonly int[] Sizes = [18, 28, 44, 72, 110];
+    const string Regular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    const string Extra = "–—·•×÷°✓←→↑↓▶■…’“”€";
+
+    readonly Font[] _regular, _bold;
+    readonly bool _own;
+
+    public Fonts()
+    {
+        _own = File.Exists(Regular);
+        _regular = Sizes.Select(s => Load(Regular, s)).ToArray();
+        _bold = Sizes.Select(s => Load(File.Exists(BoldPath) ? BoldPath : Regular, s)).ToArray();
+    }
+
+    public bool SystemFont => _own;
+
+    /// <summary>The loaded font nearest above the size wanted, so text is scaled down rather than up.</summary>
+    public Font For(float size, bool bold)
+    {
+        var set = bold ? _bold : _regular;
+        for (int i = 0; i < Sizes.Length; i++) if (Sizes[i] >= size * 0.95f) return set[i];
+        return set[^1];
+    }
+
+    public Vector2 Measure(string text, float size, bool bold) => MeasureTextEx(For(size, bold), text, size, Spacing(size));
+
+    public static float Spacing(float size) => size / 30f;
+
+    static Font Load(string path, int px)
+    {
+        if (!File.Exists(path)) return GetFontDefault();
+        int[] cps = Enumerable.Range(32, 95).Concat(Extra.EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
+        var f = LoadFontEx(path, px, cps, cps.Length);
+        if (!IsFontValid(f)) return GetFontDefault();
+        SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
+    public void Dispose()
+    {
+        if (!_own) return;
+        foreach (var f in _regular.Concat(_bold)) UnloadFont(f);
+    }
+}

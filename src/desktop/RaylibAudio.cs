@@ -1,0 +1,111 @@
+using Raylib_cs;
+using ThrottleForge.Platform;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>Plays the scene's audio sources through raylib; with no sound device it stays silent and says so once.</summary>
+public sealed class RaylibAudio : IAudioOutput
+{
+    sealed class Voice
+    {
+        public Sound Sound;
+        public int PlayCount = -1;
+        public bool Paused;
+    }
+
+    readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioClip, Sound[]> _oneShots = new(ReferenceEqualityComparer.Instance);
+    readonly List<AudioSource> _gone = new();
+    int _generation = -1;
+
+    public RaylibAudio(Log log)
+    {
+        InitAudioDevice();
+        Available = IsAudioDeviceReady();
+        if (!Available) log.Warn("no sound device answered; the game runs silent");
+    }
+
+    public bool Available { get; }
+
+    public void Update(Engine engine)
+    {
+        if (!Available) { engine.Audio.UiSounds.Clear(); return; }
+        var audio = engine.Audio;
+        if (_generation != engine.SceneGeneration) { StopAll(); _generation = engine.SceneGeneration; }
+
+        foreach (var b in engine.Scene.Behaviours)
+        {
+            if (b is not AudioSource src || src.Clip is null) continue;
+            if (!_voices.TryGetValue(src, out var v))
+            {
+                v = new Voice { Sound = LoadSoundAlias(SoundOf(src.Clip)) };
+                _voices[src] = v;
+            }
+            bool wants = src.IsActiveAndEnabled && src.IsPlaying;
+            SetSoundVolume(v.Sound, audio.VolumeFor(src));
+            SetSoundPitch(v.Sound, src.Pitch);
+            if (!wants) { if (IsSoundPlaying(v.Sound) || v.Paused) StopSound(v.Sound); v.Paused = false; v.PlayCount = src.PlayCount; continue; }
+            if (audio.Paused) { if (!v.Paused && IsSoundPlaying(v.Sound)) { PauseSound(v.Sound); v.Paused = true; } continue; }
+            if (v.Paused) { ResumeSound(v.Sound); v.Paused = false; }
+            if (v.PlayCount != src.PlayCount) { PlaySound(v.Sound); v.PlayCount = src.PlayCount; }
+            else if (!IsSoundPlaying(v.Sound))
+            {
+                if (src.Loop) PlaySound(v.Sound);
+                else src.Finished();
+            }
+            while (src.TryTakeOneShot(out var clip)) PlayOneShot(clip, audio.VolumeFor(src));
+        }
+        while (audio.UiSounds.TryDequeue(out var ui)) PlayOneShot(ui, audio.MasterVolume * audio.EffectsVolume);
+
+        _gone.Clear();
+        foreach (var (src, v) in _voices) if (src.Destroyed) { StopSound(v.Sound); UnloadSoundAlias(v.Sound); _gone.Add(src); }
+        foreach (var g in _gone) _voices.Remove(g);
+    }
+
+    void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (!_oneShots.TryGetValue(clip, out var pool))
+        {
+            var main = SoundOf(clip);
+            pool = [LoadSoundAlias(main), LoadSoundAlias(main), LoadSoundAlias(main)];
+            _oneShots[clip] = pool;
+        }
+        foreach (var s in pool)
+        {
+            if (IsSoundPlaying(s)) continue;
+            SetSoundVolume(s, volume);
+            PlaySound(s);
+            return;
+        }
+    }
+
+    unsafe Sound SoundOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var s)) return s;
+        int n = clip.Samples.Length;
+        var pcm = (short*)MemAlloc((uint)(Math.Max(1, n) * sizeof(short)));
+        for (int i = 0; i < n; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * 32000);
+        var wave = new Wave { SampleCount = (uint)n, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
+        s = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        _clips[clip] = s;
+        return s;
+    }
+
+    void StopAll()
+    {
+        foreach (var v in _voices.Values) { StopSound(v.Sound); UnloadSoundAlias(v.Sound); }
+        _voices.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (!Available) return;
+        StopAll();
+        foreach (var pool in _oneShots.Values) foreach (var s in pool) UnloadSoundAlias(s);
+        foreach (var s in _clips.Values) UnloadSound(s);
+        CloseAudioDevice();
+    }
+}

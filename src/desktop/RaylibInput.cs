@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleForge.Platform;
+using static Raylib_cs.Raylib;
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>
+/// Reads raylib's input into events. Presses come from raylib's queue, so a press and release inside one frame
+/// is still seen; positions are turned to the engine's bottom-left origin.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    readonly Dictionary<int, Key> _byCode = RaylibKeys.Map.ToDictionary(p => (int)p.Raylib, p => p.Game);
+    readonly bool[] _held = new bool[(int)Key.Count];
+    readonly HashSet<int> _touches = new();
+    readonly HashSet<int> _touchesNow = new();
+    Vector2 _mouse = new(float.NaN);
+    int _width, _height;
+
+    public void Poll(List<InputEvent> into)
+    {
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w != _width || h != _height)
+        {
+            _width = w; _height = h;
+            into.Add(new InputEvent(InputEventKind.Resize, 0, w, h));
+        }
+
+        int code;
+        while ((code = GetKeyPressed()) != 0)
+            if (_byCode.TryGetValue(code, out var k)) { into.Add(new InputEvent(InputEventKind.KeyDown, (int)k)); _held[(int)k] = true; }
+        foreach (var (rk, gk) in RaylibKeys.Map)
+        {
+            if (!_held[(int)gk]) continue;
+            if (!IsKeyDown(rk)) { into.Add(new InputEvent(InputEventKind.KeyUp, (int)gk)); _held[(int)gk] = false; }
+        }
+
+        var m = GetMousePosition();
+        var pos = new Vector2(m.X, h - m.Y);
+        if (pos != _mouse) { _mouse = pos; into.Add(new InputEvent(InputEventKind.MouseMove, 0, pos.X, pos.Y)); }
+        for (int b = 0; b < 3; b++)
+        {
+            if (IsMouseButtonPressed((MouseButton)b)) into.Add(new InputEvent(InputEventKind.MouseDown, b, pos.X, pos.Y));
+            if (IsMouseButtonReleased((MouseButton)b)) into.Add(new InputEvent(InputEventKind.MouseUp, b, pos.X, pos.Y));
+        }
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) into.Add(new InputEvent(InputEventKind.Wheel, 0, wheel));
+
+        // Real touch screens only: on a desktop raylib mirrors the mouse as touch 0 without reporting a count.
+        _touchesNow.Clear();
+        int count = GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            int id = GetTouchPointId(i);
+            var t = GetTouchPosition(i);
+            var tp = new Vector2(t.X, h - t.Y);
+            _touchesNow.Add(id);
+            into.Add(new InputEvent(_touches.Contains(id) ? InputEventKind.TouchMove : InputEventKind.TouchDown, id, tp.X, tp.Y));
+        }
+        foreach (var id in _touches)
+            if (!_touchesNow.Contains(id)) into.Add(new InputEvent(InputEventKind.TouchUp, id, _mouse.X, _mouse.Y));
+        _touches.Clear();
+        _touches.UnionWith(_touchesNow);
+    }
+}
+
+/// <summary>Feeds a recorded run back frame by frame in place of the real devices.</summary>
+internal sealed class ReplayInput(InputRecording recording) : IInputSource
+{
+    int _next;
+
+    public bool Finished => _next >= recording.Frames.Count;
+    public float NextDeltaTime => Finished ? 1f / 60 : recording.Frames[_next].DeltaTime;
+
+    public void Poll(List<InputEvent> into)
+    {
+        if (Finished) return;
+        into.AddRange(recording.Frames[_next++].Events);
+    }
+}

@@ -1,0 +1,94 @@
+using Raylib_cs;
+using ThrottleForge.Platform;
+using static Raylib_cs.Raylib;
+using Color = ThrottleForge.Platform.Color;
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>The procedural surface patterns, painted once and kept as textures; white for plain surfaces.</summary>
+internal sealed class SurfaceTextures : IDisposable
+{
+    readonly Dictionary<SurfacePattern, Texture2D> _textures = new();
+
+    public Texture2D Get(SurfacePattern pattern)
+    {
+        if (_textures.TryGetValue(pattern, out var t)) return t;
+        var pic = Paint(pattern);
+        t = PictureTextures.Upload(pic);
+        GenTextureMipmaps(ref t);
+        SetTextureFilter(t, TextureFilter.Trilinear);
+        SetTextureWrap(t, TextureWrap.Repeat);
+        _textures[pattern] = t;
+        return t;
+    }
+
+    static Picture Paint(SurfacePattern pattern)
+    {
+        const int n = 128;
+        var p = new Picture(pattern.ToString(), n, n);
+        var rng = new Random((int)pattern * 7919 + 1);
+        byte Noise(int spread) => (byte)(255 - rng.Next(spread));
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                Color c = pattern switch
+                {
+                    SurfacePattern.Checker => ((x / 32 + y / 32) % 2 == 0) ? new Color(255, 255, 255) : new Color(70, 70, 70),
+                    SurfacePattern.Asphalt => Grey(Noise(60)),
+                    SurfacePattern.Concrete => Grey((byte)(Noise(30) - ((x % 64 == 0 || y % 64 == 0) ? 40 : 0))),
+                    SurfacePattern.Grass => new Color((byte)(200 + rng.Next(55)), 255, (byte)(190 + rng.Next(65))),
+                    SurfacePattern.Stripes => (x / 16 % 2 == 0) ? new Color(255, 255, 255) : new Color(40, 40, 40),
+                    SurfacePattern.Water => new Color((byte)(200 + rng.Next(40)), (byte)(225 + rng.Next(30)), 255),
+                    SurfacePattern.Wood => Grey((byte)(215 + 40 * MathF.Sin((y + 6 * MathF.Sin(x * 0.2f)) * 0.35f) / 2 + rng.Next(10))),
+                    SurfacePattern.Metal => Grey((byte)(225 + rng.Next(30) - (y % 24 == 0 ? 50 : 0))),
+                    _ => Color.White,
+                };
+                p.Pixels[y * n + x] = c;
+            }
+        return p;
+    }
+
+    static Color Grey(byte v) => new(v, v, v);
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) UnloadTexture(t);
+        _textures.Clear();
+    }
+}
+
+/// <summary>Pictures on the GPU, uploaded once and again only when they change.</summary>
+internal sealed class PictureTextures : IDisposable
+{
+    readonly Dictionary<Picture, (Texture2D Texture, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
+
+    public Texture2D Get(Picture picture)
+    {
+        if (_cache.TryGetValue(picture, out var e) && e.Version == picture.Version) return e.Texture;
+        if (e.Texture.Id != 0) UnloadTexture(e.Texture);
+        var t = Upload(picture);
+        SetTextureFilter(t, TextureFilter.Bilinear);
+        _cache[picture] = (t, picture.Version);
+        return t;
+    }
+
+    public static unsafe Texture2D Upload(Picture p)
+    {
+        var img = GenImageColor(p.Width, p.Height, new Raylib_cs.Color(0, 0, 0, 0));
+        var dst = (byte*)img.Data;
+        for (int i = 0; i < p.Pixels.Length; i++)
+        {
+            var c = p.Pixels[i];
+            dst[i * 4] = c.R; dst[i * 4 + 1] = c.G; dst[i * 4 + 2] = c.B; dst[i * 4 + 3] = c.A;
+        }
+        var t = LoadTextureFromImage(img);
+        UnloadImage(img);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (t, _) in _cache.Values) UnloadTexture(t);
+        _cache.Clear();
+    }
+}

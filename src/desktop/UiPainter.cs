@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+using ThrottleForge.Platform;
+using static Raylib_cs.Raylib;
+using Color = ThrottleForge.Platform.Color;
+using Image = ThrottleForge.Platform.Image;
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>Draws the canvases (panels, pictures, text, sliders, buttons), the immediate-mode labels and the overlays.</summary>
+internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
+{
+    readonly List<Canvas> _canvases = new();
+    readonly Dictionary<Text, (int Version, float Size, Vector2 Measured)> _measured = new(ReferenceEqualityComparer.Instance);
+
+    public void Draw(Engine engine)
+    {
+        var screen = engine.Input.Screen;
+        _canvases.Clear();
+        foreach (var b in engine.Scene.Behaviours) if (b is Canvas c && c.IsActiveAndEnabled) _canvases.Add(c);
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var canvas in _canvases) DrawTree(canvas.Object, screen, canvas.ScaleFor(screen));
+        foreach (var label in engine.Gui.Labels) DrawLabel(label);
+        if (_measured.Count > 2000) _measured.Clear();
+    }
+
+    void DrawTree(SceneObject o, ScreenInfo screen, float scale)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var rect = o.GetComponent<LayoutRect>();
+        if (rect is not null)
+        {
+            var r = ToTopLeft(rect.ScreenRect(screen), screen);
+            var button = o.GetComponent<Button>();
+            var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : Color.White;
+            foreach (var c in o.Components)
+            {
+                if (!c.Enabled) continue;
+                switch (c)
+                {
+                    case Image img: DrawImage(img, r, tint, scale); break;
+                    case Slider s: DrawSlider(s, r, scale); break;
+                    case Text t: DrawText(t, r, scale); break;
+                }
+            }
+            if (button is { Focused: true, IsActiveAndEnabled: true })
+                DrawRectangleRoundedLinesEx(Inflate(r, 4 * scale), 0.25f, 6, 4 * scale, new Raylib_cs.Color(255, 220, 80, 255));
+        }
+        var children = o.Node.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i].Object, screen, scale);
+    }
+
+    void DrawImage(Image img, Rectangle r, Color tint, float scale)
+    {
+        var color = Multiply(img.Color, tint);
+        if (color.A == 0) return;
+        if (img.Picture is { } pic)
+        {
+            var tex = pictures.Get(pic);
+            var dst = r;
+            if (img.PreserveAspect)
+            {
+                float k = MathF.Min(r.Width / pic.Width, r.Height / pic.Height);
+                dst = new Rectangle(r.X + (r.Width - pic.Width * k) / 2, r.Y + (r.Height - pic.Height * k) / 2, pic.Width * k, pic.Height * k);
+            }
+            DrawTexturePro(tex, new Rectangle(0, 0, pic.Width, pic.Height), dst, Vector2.Zero, 0, RaylibRenderer.ToRl(color));
+        }
+        else if (img.CornerRadius > 0)
+        {
+            float rad = img.CornerRadius * scale / MathF.Max(1, MathF.Min(r.Width, r.Height) / 2);
+            DrawRectangleRounded(r, Math.Clamp(rad, 0, 1), 8, RaylibRenderer.ToRl(color));
+        }
+        else DrawRectangleRec(r, RaylibRenderer.ToRl(color));
+    }
+
+    static void DrawSlider(Slider s, Rectangle r, float scale)
+    {
+        float radius = 0.5f;
+        DrawRectangleRounded(r, radius, 6, RaylibRenderer.ToRl(s.BackColor));
+        float f = Math.Clamp(s.Fraction, 0, 1);
+        if (f > 0) DrawRectangleRounded(r with { Width = MathF.Max(r.Height, r.Width * f) }, radius, 6, RaylibRenderer.ToRl(s.FillColor));
+    }
+
+    void DrawText(Text t, Rectangle r, float scale)
+    {
+        if (t.Value.Length == 0 || t.Color.A == 0) return;
+        float size = t.FontSize * scale;
+        if (!_measured.TryGetValue(t, out var m) || m.Version != t.Version || m.Size != size)
+        {
+            m = (t.Version, size, fonts.Measure(t.Value, size, t.Bold));
+            _measured[t] = m;
+        }
+        var at = Align(r, m.Measured, t.Alignment);
+        var font = fonts.For(size, t.Bold);
+        if (t.Shadow) DrawTextEx(font, t.Value, at + new Vector2(2, 2) * MathF.Max(1, scale * 1.5f), size, Fonts.Spacing(size), new Raylib_cs.Color(0, 0, 0, (int)(160 * t.Color.A / 255)));
+        DrawTextEx(font, t.Value, at, size, Fonts.Spacing(size), RaylibRenderer.ToRl(t.Color));
+    }
+
+    void DrawLabel(Gui.Label l)
+    {
+        var size = fonts.Measure(l.Text, l.FontSize, false);
+        var r = new Rectangle(l.Rect.X, l.Rect.Y, l.Rect.Width, l.Rect.Height);
+        // like an immediate-mode label without clipping: text longer than its rectangle runs on to the right
+        var at = l.Alignment == TextAnchor.UpperLeft ? new Vector2(r.X, r.Y) : Align(r, size, l.Alignment);
+        DrawTextEx(fonts.For(l.FontSize, false), l.Text, at + new Vector2(2, 2), l.FontSize, Fonts.Spacing(l.FontSize), new Raylib_cs.Color(0, 0, 0, 150));
+        DrawTextEx(fonts.For(l.FontSize, false), l.Text, at, l.FontSize, Fonts.Spacing(l.FontSize), RaylibRenderer.ToRl(l.Color));
+    }
+
+    public void DrawAdsPreview(Engine engine, RecordingAds ads)
+    {
+        int w = engine.Input.Screen.Width, h = engine.Input.Screen.Height;
+        if (ads.BannerShown)
+        {
+            DrawRectangle(w / 2 - 234, h - 62, 468, 60, new Raylib_cs.Color(250, 250, 235, 235));
+            DrawTextEx(fonts.For(18, true), $"AD BANNER · scene slot {ads.BannerSlot}", new Vector2(w / 2 - 200, h - 44), 18, 1, new Raylib_cs.Color(60, 60, 60, 255));
+        }
+        if (ads.PendingInterstitial >= 0)
+        {
+            DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 150));
+            var card = new Rectangle(w / 2 - 260, h / 2 - 150, 520, 300);
+            DrawRectangleRounded(card, 0.08f, 8, new Raylib_cs.Color(250, 250, 245, 255));
+            DrawTextEx(fonts.For(28, true), $"INTERSTITIAL · slot {ads.PendingInterstitial}", new Vector2(card.X + 40, card.Y + 90), 28, 1, new Raylib_cs.Color(40, 40, 40, 255));
+            DrawTextEx(fonts.For(18, false), "click or press any key to dismiss", new Vector2(card.X + 40, card.Y + 160), 18, 1, new Raylib_cs.Color(90, 90, 90, 255));
+        }
+    }
+
+    public void DrawOverlay(Engine engine, double drawMs, int drawCalls)
+    {
+        var lines = new[]
+        {
+            $"frame {engine.Clock.UnscaledDeltaTime * 1000:0.0} ms   physics {engine.LastPhysicsMilliseconds:0.00} ms   draw {drawMs:0.0} ms ({drawCalls} calls)",
+            $"scene {engine.Scenes.Current}   objects {engine.Scene.Objects.Count}   bodies {engine.Physics.BodyCount}   time scale {engine.Clock.TimeScale:0.##}",
+            $"ads calls {(engine.Ads as RecordingAds)?.TotalCalls ?? 0}   last: {(engine.Ads is RecordingAds a && a.Calls.Count > 0 ? a.Calls[^1] : "-")}",
+            $"errors {engine.Log.ErrorCount}   audio {(engine.Audio.DeviceAvailable ? "on" : "silent")}",
+        };
+        DrawRectangle(6, 6, 720, 22 * lines.Length + 12, new Raylib_cs.Color(0, 0, 0, 170));
+        for (int i = 0; i < lines.Length; i++)
+            DrawTextEx(fonts.For(18, false), lines[i], new Vector2(14, 12 + 22 * i), 18, 1, new Raylib_cs.Color(200, 255, 200, 255));
+    }
+
+    static Vector2 Align(Rectangle r, Vector2 size, TextAnchor a)
+    {
+        int col = (int)a % 3, row = (int)a / 3;
+        float x = col switch { 0 => r.X, 1 => r.X + (r.Width - size.X) / 2, _ => r.X + r.Width - size.X };
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - size.Y) / 2, _ => r.Y + r.Height - size.Y };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    static Rectangle ToTopLeft(RectF r, ScreenInfo s) => new(r.X, s.Height - r.Y - r.Height, r.Width, r.Height);
+    static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    static Color Multiply(Color a, Color b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+}

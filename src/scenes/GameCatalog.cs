@@ -1,0 +1,13 @@
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>Every scene of the game under the names the components ask for.</summary>
+public static class GameCatalog
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string FirstScene = ShowcaseScene.Name;
+
+    public static SceneCatalog Create() => new SceneCatalog()
+        .Add(ShowcaseScene.Name, ShowcaseScene.Build);
+}

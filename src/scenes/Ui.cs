@@ -1,0 +1,83 @@
+using System.Numerics;
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>Short-hands for laying out widgets in scene builders, as an editor would place them.</summary>
+public static class Ui
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0, 0);
+    public static readonly Vector2 BottomRight = new(1, 0);
+    public static readonly Vector2 TopLeft = new(0, 1);
+    public static readonly Vector2 TopRight = new(1, 1);
+    public static readonly Vector2 TopCenter = new(0.5f, 1);
+    public static readonly Vector2 BottomCenter = new(0.5f, 0);
+
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var o = scene.Create(name);
+        o.Layer = 5;
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        return o;
+    }
+
+    /// <summary>A widget object with its layout rectangle placed at an anchor of its parent.</summary>
+    public static SceneObject Widget(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = parent.Scene.Create(name, parent);
+        o.Layer = 5;
+        o.AddComponent<LayoutRect>().Place(anchor, pivot ?? anchor, position, size);
+        return o;
+    }
+
+    public static SceneObject FullScreen(SceneObject parent, string name, Color color)
+    {
+        var o = parent.Scene.Create(name, parent);
+        o.Layer = 5;
+        o.AddComponent<LayoutRect>().Stretch();
+        o.AddComponent<Image>().Color = color;
+        return o;
+    }
+
+    public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float corner = 0)
+    {
+        var img = Widget(parent, name, anchor, position, size).AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = corner;
+        return img;
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 36, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)
+    {
+        var t = Widget(parent, name, anchor, position, size).AddComponent<Text>();
+        t.Value = text; t.FontSize = fontSize; t.Alignment = align; t.Color = color ?? Color.White; t.Bold = bold; t.Shadow = true;
+        return t;
+    }
+
+    /// <summary>A rounded button with a caption; the scene binds what it does to <see cref="Button.OnClick"/>.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, float fontSize = 40)
+    {
+        var o = Widget(parent, name, anchor, position, size);
+        var img = o.AddComponent<Image>();
+        img.Color = color ?? new Color(240, 130, 30);
+        img.CornerRadius = 18;
+        var b = o.AddComponent<Button>();
+        if (caption.Length > 0)
+        {
+            var t = Widget(o, name + "Caption", Center, Vector2.Zero, size).AddComponent<Text>();
+            t.Value = caption; t.FontSize = fontSize; t.Bold = true; t.Shadow = true;
+        }
+        return b;
+    }
+
+    public static Slider Bar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
+    {
+        var s = Widget(parent, name, anchor, position, size).AddComponent<Slider>();
+        s.FillColor = fill;
+        s.RaycastTarget = false;
+        return s;
+    }
+}
