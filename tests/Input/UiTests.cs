@@ -1,0 +1,73 @@
+using System.Numerics;
+using ThrottleForge.Platform;
+using ThrottleForge.Scenes;
+using Xunit;
+
+namespace ThrottleForge.Tests.Input;
+
+public sealed class PadHandler : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    public readonly List<string> Events = new();
+    public void OnPointerDown(PointerEvent e) => Events.Add($"down {e.PointerId} {e.CurrentObject?.Name}");
+    public void OnDrag(PointerEvent e) => Events.Add($"drag {e.PointerId} {e.CurrentObject?.Name}");
+    public void OnPointerUp(PointerEvent e) => Events.Add($"up {e.PointerId}");
+}
+
+public class UiTests
+{
+    [Fact]
+    public void The_canvas_scales_from_1920_by_1080_and_converts_screen_points_to_local_ones()
+    {
+        LayoutRect rect = null!;
+        var host = Fixture.Host(s =>
+        {
+            var canvas = Ui.Canvas(s, "c");
+            rect = Ui.Widget(canvas, "pad", Ui.BottomRight, new Vector2(-100, 50), new Vector2(400, 300)).GetComponent<LayoutRect>()!;
+        });
+        var screen = host.Engine.Input.Screen;
+        Assert.Equal(new RectF(1420, 50, 400, 300), rect.CanvasRect(screen));
+        Assert.True(rect.ScreenPointToLocal(new Vector2(1820, 50), null, screen, out var pivot));
+        Assert.Equal(Vector2.Zero, pivot);
+        Assert.True(rect.ScreenPointToLocal(new Vector2(1620, 200), null, screen, out var centre));
+        Assert.Equal(new Vector2(-200, 150), centre);
+
+        host.Resize(1280, 720);
+        host.RunFrame();
+        Assert.Equal(2f / 3, rect.Canvas!.ScaleFor(screen), 5);
+        var px = rect.ScreenRect(screen);
+        Assert.Equal(1280 - 100 * 2f / 3, px.XMax, 3);
+        Assert.True(rect.ScreenPointToLocal(new Vector2(px.XMax, px.Y), null, screen, out var corner));
+        Assert.True(corner.Length() < 1e-3f);
+    }
+
+    [Fact]
+    public void Presses_drags_and_releases_go_to_the_nearest_handler_of_the_topmost_widget()
+    {
+        PadHandler pad = null!;
+        int clicks = 0;
+        var host = Fixture.Host(s =>
+        {
+            var canvas = Ui.Canvas(s, "c");
+            var area = Ui.Panel(canvas, "Area", Ui.BottomLeft, Vector2.Zero, new Vector2(960, 540), Color.Grey);
+            pad = area.Object.AddComponent<PadHandler>();
+            Ui.Panel(area.Object, "Stick", Ui.BottomLeft, new Vector2(100, 100), new Vector2(200, 200), Color.White);
+            Ui.Button(canvas, "Go", "Go", Ui.TopRight, Vector2.Zero, new Vector2(300, 100)).OnClick.Add(() => clicks++);
+        });
+        host.Pointer.Down(4, 150, 150);
+        host.Pointer.Drag(4, 500, 300);
+        host.Pointer.Up(4, 500, 300);
+        host.RunFrame();
+        Assert.Equal(["down 4 Stick", "drag 4 Area", "up 4"], pad.Events);
+
+        host.Pointer.Down(PointerChange.MouseId, 1800, 1030);
+        host.Pointer.Up(PointerChange.MouseId, 1800, 1030);
+        host.RunFrame();
+        Assert.Equal(1, clicks);
+        host.Pointer.Down(PointerChange.MouseId, 1800, 1030);
+        host.Pointer.Up(PointerChange.MouseId, 100, 100); // released elsewhere: no click
+        host.RunFrame();
+        Assert.Equal(1, clicks);
+        host.Click("Go");
+        Assert.Equal(2, clicks);
+    }
+}
