@@ -59,6 +59,10 @@ public static class Program
                     case "--no-vsync": options.VSync = false; options.TargetFps = 0; break;
                     case "--verbose": verbose = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
+                    case "--physics-hash":
+                        // headless determinism probe used by the tests: same steps, same hash, in any process
+                        Console.WriteLine(ProvingGroundScene.PoseHash(int.Parse(Next())).ToString("x16"));
+                        return 0;
                     default: throw new ArgumentException($"unknown option '{args[i]}'");
                 }
             }

@@ -9,5 +9,6 @@ public static class GameCatalog
     public const string FirstScene = ShowcaseScene.Name;
 
     public static SceneCatalog Create() => new SceneCatalog()
-        .Add(ShowcaseScene.Name, ShowcaseScene.Build);
+        .Add(ShowcaseScene.Name, ShowcaseScene.Build)
+        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
 }

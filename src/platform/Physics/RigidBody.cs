@@ -26,7 +26,7 @@ public sealed class RigidBody : Behaviour
     public float Mass { get => _mass; set { _mass = MathF.Max(1e-4f, float.IsFinite(value) ? value : _mass); World?.BodyChanged(this); } }
     public bool IsKinematic { get => _kinematic; set { if (_kinematic != value) { _kinematic = value; World?.BodyChanged(this); } } }
     public bool FreezeRotation { get => _freezeRotation; set { if (_freezeRotation != value) { _freezeRotation = value; World?.BodyChanged(this); } } }
-    public bool UseGravity { get => _gravity; set { _gravity = value; if (Body is { } b) b.AffectedByGravity = value; } }
+    public bool UseGravity { get => _gravity; set { _gravity = value; if (Body is { } b) { b.AffectedByGravity = value; b.SetActivationState(true); } } }
     /// <summary>Linear drag in 1/s: the share of speed lost per second is about this much.</summary>
     public float Drag { get; set; }
     public float AngularDrag { get; set; }

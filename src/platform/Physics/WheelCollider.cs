@@ -94,10 +94,11 @@ public sealed class WheelCollider : Behaviour
         _lastCompression = compression;
         float load = MathF.Max(0f, Spring * compression + Damper * closing);
         SuspensionForce = load;
-        rb.AddForceAtPosition(up * load * dt, mount, ForceMode.Impulse);
+        // The ground pushes back along its normal; along the strut it would shove a tilted body sideways.
+        var n = ContactNormal;
+        rb.AddForceAtPosition(n * (load * Vector3.Dot(n, up)) * dt, mount, ForceMode.Impulse);
 
         // tyre frame on the ground
-        var n = ContactNormal;
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
         var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, bodyRot), steer);
         var forward = heading - n * Vector3.Dot(heading, n);
@@ -112,9 +113,8 @@ public sealed class WheelCollider : Behaviour
         float maxGrip = load * ForwardFriction;
         float drive = MotorTorque / MathF.Max(0.05f, Radius);
         float brake = BrakeTorque / MathF.Max(0.05f, Radius);
-        float mass = rb.Mass;
-        // a brake never pushes backwards: it may at most stop the contact point in this step
-        float stopForce = MathF.Abs(vF) * mass / dt;
+        // A brake never pushes backwards: it may at most stop this wheel's share of the body, the share its load carries.
+        float stopForce = MathF.Abs(vF) * (load / 9.81f) / dt;
         float braking = -MathF.Sign(vF) * MathF.Min(brake, stopForce);
         float rolling = -MathF.Sign(vF) * MathF.Min(load * RollingResistance, stopForce);
         float longitudinal = Math.Clamp(drive + braking + rolling, -maxGrip, maxGrip);
