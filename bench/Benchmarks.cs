@@ -1,6 +1,127 @@
+using System.Diagnostics;
+using System.Numerics;
+using ThrottleForge.Platform;
+using ThrottleForge.Scenes;
+
 namespace ThrottleForge.Bench;
 
+/// <summary>Headless figures: frames per second and managed bytes per frame of the frame loop, and the cost of a physics step.</summary>
 internal static class Benchmarks
 {
-    public static int Run(string[] args) { Console.WriteLine("no benchmarks yet"); return 0; }
+    public static int Run(string[] args)
+    {
+        Console.WriteLine("| measure | value |");
+        Console.WriteLine("|---|---|");
+        Frames("showcase scene", new SceneCatalog().Add("S", ShowcaseScene.Build), "S");
+        Frames("2,000 objects with behaviours", new SceneCatalog().Add("B", Crowd), "B");
+        Steps("(a) bike on two wheels among 400 static shapes", StaticField);
+        Steps("(b) 250 traffic vehicles moved by code + the bike", Traffic);
+        return 0;
+    }
+
+    static void Frames(string label, SceneCatalog catalog, string scene)
+    {
+        var host = new HeadlessHost(catalog);
+        host.Load(scene);
+        host.RunFrames(600);                       // warm-up: JIT, caches, first contacts
+        int n = 3000;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.RunFrames(n);
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Console.WriteLine($"| {label}: headless frames per second | {n / sw.Elapsed.TotalSeconds:N0} |");
+        Console.WriteLine($"| {label}: managed bytes per frame | {bytes / (double)n:0.0} |");
+    }
+
+    static void Steps(string label, Action<Scene> build)
+    {
+        var host = new HeadlessHost(new SceneCatalog().Add("P", build));
+        host.Load("P");
+        var physics = host.Engine.Physics;
+        host.RunFrames(300, 0.01f);
+        int n = 2000;
+        var times = new double[n];
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < n; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame(0.01f);                    // one step a frame: the frame's own cost is included
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        Console.WriteLine($"| {label}: ms per step, median (frame included) | {times[n / 2]:0.000} |");
+        Console.WriteLine($"| {label}: ms per step, physics only (last frame) | {host.Engine.LastPhysicsMilliseconds:0.000} |");
+        Console.WriteLine($"| {label}: managed bytes per step | {bytes / (double)n:0.0} |");
+        _ = physics;
+    }
+
+    static void Crowd(Scene s)
+    {
+        for (int i = 0; i < 2000; i++)
+        {
+            var o = s.Create("o" + i);
+            o.Node.Position = new Vector3(i % 50, 0, i / 50);
+            o.AddComponent<Spin>();
+        }
+    }
+
+    static void StaticField(Scene s)
+    {
+        var ground = s.Create("Ground");
+        ground.Node.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
+        var rng = new Random(3);
+        for (int i = 0; i < 400; i++)
+        {
+            var o = s.Create("prop" + i);
+            o.Node.Position = new Vector3(rng.Next(-150, 150), 1, rng.Next(-150, 150));
+            if (i % 2 == 0) o.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+            else HullCollider.Wedge(o, 3, 1, 4);
+        }
+        Bike(s);
+    }
+
+    static void Traffic(Scene s)
+    {
+        var ground = s.Create("Ground");
+        ground.Node.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 4000);
+        for (int i = 0; i < 250; i++)
+        {
+            var car = s.Create("car" + i);
+            car.Layer = Layers.Traffic;
+            car.Node.Position = new Vector3(-9 + (i % 6) * 3.5f, 0.8f, -1500 + i * 12);
+            car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.2f);
+            car.AddComponent<RigidBody>().IsKinematic = true;
+            car.AddComponent<Cruise>().Speed = 15 + i % 7;
+        }
+        Bike(s);
+    }
+
+    static void Bike(Scene s)
+    {
+        var bike = s.Create("Bike");
+        bike.Node.Position = new Vector3(0, 0.8f, 0);
+        bike.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.5f, 1.4f);
+        var rb = bike.AddComponent<RigidBody>();
+        rb.Mass = 180;
+        rb.FreezeRotation = true;
+        foreach (var z in new[] { 0.65f, -0.65f })
+        {
+            var w = s.Create("Wheel", bike);
+            w.Node.LocalPosition = new Vector3(0, -0.1f, z);
+            var wc = w.AddComponent<WheelCollider>();
+            wc.Radius = 0.32f; wc.SuspensionDistance = 0.25f; wc.Spring = 14000; wc.Damper = 1400;
+            if (z < 0) wc.MotorTorque = 60;
+        }
+    }
+}
+
+/// <summary>Drives its node forward at a steady speed, as a traffic vehicle does.</summary>
+public sealed class Cruise : Behaviour
+{
+    public float Speed = 15f;
+    protected override void FixedUpdate() => Node.Translate(new Vector3(0, 0, Speed * Clock.DeltaTime));
 }

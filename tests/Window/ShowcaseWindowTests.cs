@@ -1,0 +1,42 @@
+using Xunit;
+
+namespace ThrottleForge.Tests.Window;
+
+public class ShowcaseWindowTests
+{
+    [SkippableFact]
+    public void The_window_draws_plus_x_on_the_right_and_the_button_reacts_to_a_click()
+    {
+        var missing = Xvfb.MissingTool();
+        Skip.If(missing is not null, missing);
+        var dir = Directory.CreateTempSubdirectory("tf-window-").FullName;
+        var (exit, output) = Xvfb.Run("""
+            $GAME --scene Showcase --no-vsync & PID=$!
+            WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)
+            sleep 3
+            import -window root before.png
+            xdotool mousemove --window "$WID" 1113 643
+            xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
+            sleep 1
+            import -window root after.png
+            kill -TERM $PID; wait $PID; echo "game exit $?"
+            """, dir);
+        Assert.True(exit == 0, output);
+        Assert.Contains("game exit 0", output);
+
+        string before = Path.Combine(dir, "before.png"), after = Path.Combine(dir, "after.png");
+        var row = Xvfb.Row(before, 370);
+        var magenta = Enumerable.Range(0, row.Count).Where(x => row[x] is { R: > 170, G: < 90, B: > 150 }).ToList();
+        var cyan = Enumerable.Range(0, row.Count).Where(x => row[x] is { R: < 90, G: > 170, B: > 170 }).ToList();
+        Assert.NotEmpty(magenta);
+        Assert.NotEmpty(cyan);
+        Assert.True(magenta.Min() > 640, "the ball at +x must be drawn right of the centre");
+        Assert.True(cyan.Max() < 640, "the ball at -x must be drawn left of the centre");
+
+        var orange = Xvfb.At(before, 1040, 620);
+        Assert.True(orange is { R: > 200, B: < 90 } && orange.G < 170, $"button before the click: {orange}");
+        var green = Xvfb.At(after, 1040, 620);
+        Assert.True(green.G > green.R + 60, $"button after the click: {green}");
+        Directory.Delete(dir, recursive: true);
+    }
+}
