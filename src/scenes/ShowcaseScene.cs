@@ -48,7 +48,7 @@ public static class ShowcaseScene
         Ui.Label(canvas.Node.Object, "Title", "Throttle Forge · engine showcase", Ui.TopCenter, new Vector2(0, -40), new Vector2(1400, 90), 60, bold: true);
         var status = Ui.Label(canvas, "Status", "Press the button", Ui.TopCenter, new Vector2(0, -130), new Vector2(1200, 60), 38);
         var slider = Ui.Bar(canvas, "Throttle", Ui.BottomLeft, new Vector2(60, 60), new Vector2(520, 36), new Color(90, 200, 120));
-        Ui.Label(canvas, "ThrottleLabel", "slider", Ui.BottomLeft, new Vector2(60, 100), new Vector2(520, 40), 28, TextAnchor.MiddleLeft);
+        Ui.Label(canvas, "ThrottleLabel", "slider · Esc quits", Ui.BottomLeft, new Vector2(60, 100), new Vector2(520, 40), 28, TextAnchor.MiddleLeft);
         var button = Ui.Button(canvas, "ShowcaseButton", "Press me", Ui.BottomRight, new Vector2(-60, 50), new Vector2(380, 130));
         var reaction = scene.Create("Reaction").AddComponent<ShowcaseReaction>();
         reaction.Status = status;
@@ -79,15 +79,21 @@ public sealed class ShowcaseReaction : Behaviour
     public Text Status;
     public Slider Slider;
     public Image ButtonImage;
+    static readonly AudioClip Click = Synth.Click();
     int _presses;
 
     public void Pressed()
     {
         _presses++;
+        Audio.PlayUi(Click);
         Status.Value = $"Pressed {_presses} time{(_presses == 1 ? "" : "s")}";
         ButtonImage.Color = new Color(40, 200, 90);
         Log.Info("showcase button pressed");
     }
 
-    protected override void Update() => Slider.Value = 0.5f + 0.5f * MathF.Sin((float)Clock.Time);
+    protected override void Update()
+    {
+        Slider.Value = 0.5f + 0.5f * MathF.Sin((float)Clock.Time);
+        if (Keys.WentDown(Key.Escape)) App.Quit();
+    }
 }
