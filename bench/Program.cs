@@ -1,6 +1,27 @@
+using ThrottleForge.Scenes;
+
 namespace ThrottleForge.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => Benchmarks.Run(args);
+    /// <summary>With no arguments: the figures. "record-courses DIR": rides every level and writes its recording to DIR.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "record-courses") return RecordCourses(args[1]);
+        return Benchmarks.Run(args);
+    }
+
+    static int RecordCourses(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        int failed = 0;
+        for (int level = 1; level <= Courses.Levels; level++)
+        {
+            var r = CourseDriver.Ride(level);
+            Console.WriteLine($"level {level}: {(r.Finished ? "finished" : "NOT finished")} with {r.SecondsLeft:0.0} s left, {r.Recording.Frames.Count} frames");
+            if (r.Finished) r.Recording.Save(Path.Combine(dir, $"level{level:00}.rec"));
+            else failed++;
+        }
+        return failed == 0 ? 0 : 1;
+    }
 }

@@ -10,5 +10,8 @@ public static class GameCatalog
 
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(ShowcaseScene.Name, ShowcaseScene.Build)
-        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
+        .Add(GamePlayScene.Name, GamePlayScene.Build)
+        // until the menu and the free-ride garage exist, both names open the showcase
+        .Add("MainMenu", ShowcaseScene.Build, "r5ider_MainMenu");
 }

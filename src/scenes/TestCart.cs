@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleForge.Bike;
 using ThrottleForge.Platform;
 
 namespace ThrottleForge.Scenes;
@@ -47,28 +48,14 @@ public sealed class TestCart : Behaviour
             w.Node.LocalPosition = new Vector3(x, -0.1f, z);
             var wc = w.AddComponent<WheelCollider>();
             wc.Radius = 0.35f; wc.SuspensionDistance = 0.3f; wc.Spring = 18000f; wc.Damper = 2200f;
-            var tyre = scene.Create("Tyre", w);
+            var hub = scene.Create("WheelModel", w);
+            hub.AddComponent<WheelVisual>().Wheel = wc;
+            var tyre = scene.Create("Tyre", hub);
+            tyre.Node.LocalEulerAngles = new Vector3(0, 0, 90);
             tyre.AddComponent<MeshView>().Set(Mesh.Cylinder(0.35f, 0.25f), Material.Of(new Color(30, 30, 30)));
-            tyre.AddComponent<WheelVisual>().Wheel = wc;
             wheels.Add(wc);
         }
         cart.Wheels = wheels.ToArray();
         return cart;
-    }
-}
-
-/// <summary>Puts a tyre mesh where its wheel collider holds the wheel, turned with the steering and the spin.</summary>
-public sealed class WheelVisual : Behaviour
-{
-    public WheelCollider Wheel;
-
-    protected override void LateUpdate()
-    {
-        var body = Wheel.Node.Parent ?? Wheel.Node;
-        Node.Position = Wheel.WheelCenter == default ? Wheel.Node.Position : Wheel.WheelCenter;
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Wheel.SteerAngle * MathF.PI / 180f);
-        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Wheel.SpinAngle);
-        var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        Node.Rotation = body.Rotation * steer * spin * axle;
     }
 }

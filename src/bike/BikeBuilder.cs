@@ -1,0 +1,60 @@
+using System.Numerics;
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Bike;
+
+/// <summary>
+/// Builds a rideable bike: a body on two wheel colliders tagged "Player", a child trigger tagged "CarTrigger",
+/// the controller, and the bike's own model with its rider.
+/// </summary>
+public static class BikeBuilder
+{
+    public const float WheelBase = 1.4f;
+    public const float WheelRadius = 0.33f;
+
+    public static SceneObject Build(Scene scene, int index, BikeSpec spec, string name)
+    {
+        var root = scene.Create(name);
+        root.Tag = "Player";
+        var rb = root.AddComponent<RigidBody>();
+        rb.Mass = spec.Mass;
+        rb.CenterOfMass = new Vector3(0, 0.2f, 0);
+        rb.AngularDrag = 0.8f;
+        var chassis = root.AddComponent<BoxCollider>();
+        chassis.Size = new Vector3(0.36f, 0.55f, 1.3f);
+        chassis.Center = new Vector3(0, 0.35f, 0);
+        chassis.Friction = 0.5f;
+
+        var sensor = scene.Create("CarTrigger", root);
+        sensor.Tag = "CarTrigger";
+        sensor.Layer = Layers.IgnoreRaycast;
+        var trigger = sensor.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.8f, 1.5f, 2.1f);
+        trigger.Center = new Vector3(0, 0.55f, 0);
+
+        WheelCollider Wheel(string n, float z)
+        {
+            var mount = scene.Create(n, root);
+            mount.Node.LocalPosition = new Vector3(0, 0, z);
+            var w = mount.AddComponent<WheelCollider>();
+            w.Radius = WheelRadius;
+            w.SuspensionDistance = 0.22f;
+            w.Spring = 22000f;
+            w.Damper = 2200f;
+            w.SidewaysStiffness = 5000f;
+            return w;
+        }
+        var front = Wheel("FrontWheel", WheelBase / 2);
+        var rear = Wheel("RearWheel", -WheelBase / 2);
+
+        var controller = root.AddComponent<BikeController>();
+        controller.Spec = spec;
+        controller.FrontWheel = front;
+        controller.RearWheel = rear;
+
+        var model = scene.Create("Model", root);
+        controller.RiderModel = BikeModels.Build(scene, model, index, front, rear);
+        return root;
+    }
+}

@@ -1,0 +1,25 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+
+namespace ThrottleForge.Level;
+
+/// <summary>On the finish volume: records the level as finished (progress only goes up, level 10 opens nothing) and raises the finish flag.</summary>
+public sealed class FinishLevel : Behaviour
+{
+    int checkedLevelUnlock;
+    int CurrentLevel;
+
+    protected override void Start()
+    {
+        checkedLevelUnlock = Prefs.GetInt(PrefKeys.UnlockLevel);
+        CurrentLevel = Prefs.GetInt(PrefKeys.Level);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Tag != "CarTrigger") return;
+        Log.Info("Find car Trigger", other.Object);
+        if (CurrentLevel is >= 1 and <= 9 && CurrentLevel > checkedLevelUnlock) Prefs.SetInt(PrefKeys.UnlockLevel, CurrentLevel);
+        GameManager.LevelComplete = true;
+    }
+}
