@@ -22,7 +22,7 @@ public sealed class BikeController : Behaviour
     RigidBody _body = null!;
     Vector3 _spawnPosition;
     Quaternion _spawnRotation;
-    bool _restartHeld, _fullRestartHeld;
+    bool _restartHeld, _fullRestartHeld, _reverseHeld;
 
     public bool ReverseGear { get; private set; }
     public float ForwardSpeed { get; private set; }
@@ -43,12 +43,6 @@ public sealed class BikeController : Behaviour
         var hub = _hub;
         if (hub is null) return;
         float dt = Clock.DeltaTime;
-
-        if (hub.fullRestartBike && !_fullRestartHeld) PlaceUpright(_spawnPosition, _spawnRotation);
-        else if (hub.restartBike && !_restartHeld) PlaceUpright(Node.Position + Vector3.UnitY * 0.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Node.EulerAngles.Y * MathF.PI / 180f));
-        _fullRestartHeld = hub.fullRestartBike;
-        _restartHeld = hub.restartBike;
-        if (hub.reverse) ReverseGear = !ReverseGear;
 
         var fwd = Node.Forward; var up = Node.Up; var right = Node.Right;
         var v = _body.Velocity;
@@ -110,6 +104,23 @@ public sealed class BikeController : Behaviour
             w -= up * (Vector3.Dot(w, up) * MathF.Min(1f, 2f * dt));
         }
         _body.AngularVelocity = w;
+    }
+
+    /// <summary>
+    /// Requests are read once a frame, on their first frame: the keyboard's reverse lasts exactly one frame, which
+    /// may hold no physics step at all, or two.
+    /// </summary>
+    protected override void Update()
+    {
+        var hub = _hub;
+        if (hub is null) return;
+        if (hub.fullRestartBike && !_fullRestartHeld) PlaceUpright(_spawnPosition, _spawnRotation);
+        else if (hub.restartBike && !_restartHeld)
+            PlaceUpright(Node.Position + Vector3.UnitY * 0.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Node.EulerAngles.Y * MathF.PI / 180f));
+        if (hub.reverse && !_reverseHeld) ReverseGear = !ReverseGear;
+        _fullRestartHeld = hub.fullRestartBike;
+        _restartHeld = hub.restartBike;
+        _reverseHeld = hub.reverse;
     }
 
     protected override void LateUpdate()
