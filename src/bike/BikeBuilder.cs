@@ -57,4 +57,24 @@ public static class BikeBuilder
         controller.RiderModel = BikeModels.Build(scene, model, index, front, rear);
         return root;
     }
+
+    /// <summary>A bike to look at, not to ride: the model alone, its wheels resting where they would hang.</summary>
+    public static SceneObject BuildDisplay(Scene scene, int index, string name, SceneObject? parent = null)
+    {
+        var root = scene.Create(name, parent);
+        WheelCollider Mount(string n, float z)
+        {
+            var mount = scene.Create(n, root);
+            mount.Node.LocalPosition = new Vector3(0, 0.42f, z);
+            var w = mount.AddComponent<WheelCollider>();
+            w.Radius = WheelRadius;
+            return w;
+        }
+        var front = Mount("FrontWheel", WheelBase / 2);
+        var rear = Mount("RearWheel", -WheelBase / 2);
+        var model = scene.Create("Model", root);
+        model.Node.LocalPosition = new Vector3(0, 0.42f, 0);
+        BikeModels.Build(scene, model, index, front, rear);
+        return root;
+    }
 }

@@ -6,12 +6,13 @@ namespace ThrottleForge.Scenes;
 public static class GameCatalog
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = ShowcaseScene.Name;
+    public const string FirstScene = MainMenuScene.Name;
 
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(ShowcaseScene.Name, ShowcaseScene.Build)
         .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
         .Add(GamePlayScene.Name, GamePlayScene.Build)
-        // until the menu and the free-ride garage exist, both names open the showcase
-        .Add("MainMenu", ShowcaseScene.Build, "r5ider_MainMenu");
+        .Add(MainMenuScene.Name, MainMenuScene.Build)
+        // until the free-ride garage exists, its name opens the menu
+        .Add("r5ider_MainMenu", MainMenuScene.Build);
 }

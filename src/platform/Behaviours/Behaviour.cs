@@ -77,6 +77,8 @@ public abstract class Behaviour
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
     protected void Destroy(SceneObject target) => Object.Scene.Destroy(target);
+    /// <summary>The topmost widget under a screen point that a press would land on.</summary>
+    protected SceneObject? WidgetAt(System.Numerics.Vector2 screenPoint) => Engine.Ui.Raycast(screenPoint);
 
     /// <summary>Calls one of this component's own parameterless methods by name after <paramref name="delay"/> seconds of scaled time.</summary>
     protected void Invoke(string methodName, float delay) => Engine.Delayed.Schedule(this, methodName, delay);

@@ -78,6 +78,7 @@ public sealed class Engine
         scene.Building = false;
         scene.WakeAll();
         Scenes.Loaded(entry.Name);
+        Log.Info($"scene '{entry.Name}' loaded");
     }
 
     /// <summary>One whole frame, in the engine's fixed order. <paramref name="measuredSeconds"/> is the frame's wall time.</summary>

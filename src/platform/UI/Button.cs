@@ -35,7 +35,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (!Interactable) return;
         OnRelease.Fire(Object.Scene.Engine, this);
         bool stillOver = e.CurrentObject is { } over && (over == Object || IsAncestorOf(over));
-        if (stillOver && Object.ActiveInHierarchy) OnClick.Fire(Object.Scene.Engine, this);
+        if (stillOver && Object.ActiveInHierarchy) Click();
     }
 
     /// <summary>Presses and releases the button as a finger would, for keyboard focus and tests.</summary>
@@ -44,6 +44,12 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (!Interactable || !Object.ActiveInHierarchy) return;
         OnPress.Fire(Object.Scene.Engine, this);
         OnRelease.Fire(Object.Scene.Engine, this);
+        Click();
+    }
+
+    void Click()
+    {
+        if (Object.GetComponentInParent<Canvas>()?.ClickSound is { } clip) Object.Scene.Engine.Audio.PlayUi(clip);
         OnClick.Fire(Object.Scene.Engine, this);
     }
 

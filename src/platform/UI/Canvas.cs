@@ -13,6 +13,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases with a higher order draw above and take pointers first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Played when any button on this canvas is clicked.</summary>
+    public AudioClip? ClickSound { get; set; }
+
     public float ScaleFor(ScreenInfo screen) =>
         MathF.Sqrt(screen.Width / ReferenceResolution.X * (screen.Height / ReferenceResolution.Y));
 

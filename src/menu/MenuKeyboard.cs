@@ -1,0 +1,65 @@
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Menu;
+
+/// <summary>
+/// Drives a menu from the keyboard: the arrow keys or Tab move the focus among the buttons that can be pressed
+/// now (in reading order), Enter or Space presses the focused one.
+/// </summary>
+public sealed class MenuKeyboard : Behaviour
+{
+    readonly List<Button> _buttons = new();
+    Button? _focus;
+
+    public Button? Focused => _focus;
+
+    protected override void Update()
+    {
+        bool next = Keys.WentDown(Key.Tab) && !Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Right) || Keys.WentDown(Key.Down);
+        bool previous = Keys.WentDown(Key.Tab) && Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Left) || Keys.WentDown(Key.Up);
+        bool press = Keys.WentDown(Key.Return) || Keys.WentDown(Key.KeypadEnter) || Keys.WentDown(Key.Space);
+        if (!next && !previous && !press) { if (_focus is { IsActiveAndEnabled: false }) SetFocus(null); return; }
+
+        Collect();
+        if (_buttons.Count == 0) { SetFocus(null); return; }
+        int at = _focus is null ? -1 : _buttons.IndexOf(_focus);
+        if (press && at >= 0) { _focus!.Press(); return; }
+        if (next) at = at < 0 ? 0 : (at + 1) % _buttons.Count;
+        else if (previous) at = at <= 0 ? _buttons.Count - 1 : at - 1;
+        else at = Math.Max(0, at);
+        SetFocus(_buttons[at]);
+    }
+
+    void SetFocus(Button? b)
+    {
+        if (_focus is not null) _focus.Focused = false;
+        _focus = b;
+        if (b is not null) b.Focused = true;
+    }
+
+    void Collect()
+    {
+        _buttons.Clear();
+        foreach (var b in Object.Scene.FindComponents<Button>())
+            if (b.IsActiveAndEnabled && b.Interactable && !Covered(b)) _buttons.Add(b);
+        var screen = Screen;
+        // reading order: top to bottom, then left to right
+        _buttons.Sort((a, c) =>
+        {
+            var ra = a.Object.GetComponent<LayoutRect>()!.ScreenRect(screen);
+            var rc = c.Object.GetComponent<LayoutRect>()!.ScreenRect(screen);
+            float ya = MathF.Round(ra.Center.Y / 40f), yc = MathF.Round(rc.Center.Y / 40f);
+            return ya != yc ? yc.CompareTo(ya) : ra.Center.X.CompareTo(rc.Center.X);
+        });
+    }
+
+    /// <summary>A button under a panel that came later in the tree (a dialog over it) cannot be reached by the pointer either.</summary>
+    bool Covered(Button b)
+    {
+        var rect = b.Object.GetComponent<LayoutRect>();
+        if (rect is null) return true;
+        var hit = WidgetAt(rect.ScreenRect(Screen).Center);
+        for (var n = hit?.Node; n is not null; n = n.Parent) if (n.Object == b.Object) return false;
+        return true;
+    }
+}
