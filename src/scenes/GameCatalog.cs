@@ -5,6 +5,12 @@ namespace ThrottleForge.Scenes;
 /// <summary>Every scene of the game under the names the components ask for.</summary>
 public static class GameCatalog
 {
+    static SceneCatalog AddAll(this SceneCatalog catalog, IEnumerable<(string Name, Action<Scene> Build)> scenes)
+    {
+        foreach (var (name, build) in scenes) catalog.Add(name, build);
+        return catalog;
+    }
+
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = MainMenuScene.Name;
 
@@ -13,6 +19,6 @@ public static class GameCatalog
         .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
         .Add(GamePlayScene.Name, GamePlayScene.Build)
         .Add(MainMenuScene.Name, MainMenuScene.Build)
-        // until the free-ride garage exists, its name opens the menu
-        .Add("r5ider_MainMenu", MainMenuScene.Build);
+        .Add(GarageScene.Name, GarageScene.Build)
+        .AddAll(FreeRideScene.Variants.Select(v => (v.Name, FreeRideScene.Builder(v.Bike, v.Touch))));
 }

@@ -30,32 +30,12 @@ public sealed class TestCart : Behaviour
         }
     }
 
-    /// <summary>Builds the cart: a 400 kg body, four wheels at its corners, a mesh for each part.</summary>
+    /// <summary>Builds the cart on <see cref="CarBuilder"/>'s four-wheeled body and gives it its programme.</summary>
     public static TestCart Build(Scene scene, Vector3 at, string name = "Cart")
     {
-        var body = scene.Create(name);
-        body.Node.Position = at;
-        var rb = body.AddComponent<RigidBody>();
-        rb.Mass = 400f;
-        rb.CenterOfMass = new Vector3(0, -0.2f, 0);
-        body.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 0.5f, 2.6f);
-        body.AddComponent<MeshView>().Set(Mesh.Box(1.4f, 0.5f, 2.6f), Material.Of(new Color(40, 120, 200))).CastShadow = true;
+        var (body, wheels) = CarBuilder.Build(scene, at, name, new Color(40, 120, 200));
         var cart = body.AddComponent<TestCart>();
-        var wheels = new List<WheelCollider>();
-        foreach (var (x, z) in new[] { (-0.75f, 1.0f), (0.75f, 1.0f), (-0.75f, -1.0f), (0.75f, -1.0f) })
-        {
-            var w = scene.Create($"Wheel{wheels.Count}", body);
-            w.Node.LocalPosition = new Vector3(x, -0.1f, z);
-            var wc = w.AddComponent<WheelCollider>();
-            wc.Radius = 0.35f; wc.SuspensionDistance = 0.3f; wc.Spring = 18000f; wc.Damper = 2200f;
-            var hub = scene.Create("WheelModel", w);
-            hub.AddComponent<WheelVisual>().Wheel = wc;
-            var tyre = scene.Create("Tyre", hub);
-            tyre.Node.LocalEulerAngles = new Vector3(0, 0, 90);
-            tyre.AddComponent<MeshView>().Set(Mesh.Cylinder(0.35f, 0.25f), Material.Of(new Color(30, 30, 30)));
-            wheels.Add(wc);
-        }
-        cart.Wheels = wheels.ToArray();
+        cart.Wheels = wheels;
         return cart;
     }
 }

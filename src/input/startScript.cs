@@ -1,0 +1,55 @@
+using System.Numerics;
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Input;
+
+/// <summary>
+/// The free-ride garage: its title drawn over the 3D scene, the menu camera and the display model swaying
+/// about their vertical axes, and a click on one of the four models loading its free-ride scene.
+/// </summary>
+public sealed class startScript : Behaviour
+{
+    float camShift = 0.25f;
+    float devShift = 0.25f;
+    public Node menuCam;
+    public Node mobileDevice;
+
+    static readonly GuiStyle Large = new() { FontSize = 40, TextColor = Color.White };
+    static readonly GuiStyle Small = new() { FontSize = 30, TextColor = Color.White };
+
+    public float CamShift => camShift;
+    public float DevShift => devShift;
+
+    protected override void OnGui()
+    {
+        int w = Screen.Width, h = Screen.Height;
+        Gui.DrawLabel(new RectF(w / 2.5f, h / 20, 100, 90), "Welcome to", Large);
+        Gui.DrawLabel(new RectF(w / 3.2f, h / 7, 100, 90), "THROTTLE FORGE", Large);
+        Gui.DrawLabel(new RectF(w / 2.6f, h / 1.1f, 100, 90), "Choose your bike", Small);
+    }
+
+    protected override void Update()
+    {
+        float dt = Clock.DeltaTime;
+        menuCam.Rotate(new Vector3(0, camShift * dt, 0));
+        float y = menuCam.EulerAngles.Y;
+        if (y >= 1 && y <= 5) camShift = -0.25f;
+        if (y >= 5 && y <= 359) camShift = 0.25f;
+
+        mobileDevice.Rotate(new Vector3(0, devShift * dt, 0));
+        y = mobileDevice.EulerAngles.Y;
+        if (y >= 1 && y <= 5) devShift = -10.5f;
+        if (y >= 5 && y <= 359) devShift = 10.5f;
+
+        if (!Mouse.WentDown(0)) return;
+        var camera = Object.Scene.MainCamera;
+        if (camera is null) return;
+        var ray = camera.ScreenPointToRay(Mouse.Position, Screen);
+        if (!Physics.Raycast(ray.Origin, ray.Direction, out var hit)) return;
+        string name = hit.Object.Name;
+        if (name == "bikeSport") Scenes.Load("r5ider_JS");
+        if (name == "bikeChop") Scenes.Load("r5ider_JS_chop");
+        if (name == "bikeMotard") Scenes.Load("r5ider_JS_motard");
+        if (name == "mobDevice") Scenes.Load("r5ider_JS_mobile");
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using ThrottleForge.Bike;
+using ThrottleForge.Input;
+using ThrottleForge.Level;
+using ThrottleForge.Menu;
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>
+/// A practice ground without a clock: ramps to play on with one bike, a demo car that drives off on the space
+/// bar into a parking bay that shows the win text, and a way back to the garage.
+/// </summary>
+public static class FreeRideScene
+{
+    public static readonly (string Name, int Bike, bool Touch)[] Variants =
+    [
+        ("r5ider_JS", 0, false), ("r5ider_JS_chop", 1, false), ("r5ider_JS_motard", 2, false), ("r5ider_JS_mobile", 0, true),
+    ];
+
+    public static Action<Scene> Builder(int bike, bool touch) => scene => Build(scene, bike, touch);
+
+    static readonly Material RampWood = new(new Color(225, 150, 70), SurfacePattern.Wood, 1.5f);
+
+    public static void Build(Scene scene, int bikeIndex, bool touch)
+    {
+        scene.Lighting.FogDensity = 0.006f;
+        var ground = scene.Create("Ground");
+        ground.Node.Position = new Vector3(0, -0.5f, 40);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(160, 1, 200);
+        ground.AddComponent<MeshView>().Set(Mesh.Box(160, 1, 200), new Material(new Color(120, 170, 85), SurfacePattern.Grass, 6f), isStatic: true);
+        var pad = scene.Create("Pad");
+        pad.Node.Position = new Vector3(0, 0.01f, 30);
+        pad.AddComponent<MeshView>().Set(Mesh.Box(60, 0.02f, 90), new Material(new Color(100, 102, 108), SurfacePattern.Asphalt, 4f), isStatic: true);
+
+        foreach (var (x, z, h, l, yaw) in new[] { (0f, 25f, 1f, 6f, 0f), (-14f, 40f, 1.6f, 8f, 0f), (14f, 45f, 2.2f, 10f, 0f), (0f, 62f, 1.2f, 6f, 0f), (-20f, 10f, 0.8f, 5f, 90f), (22f, 15f, 1.4f, 7f, 270f) })
+        {
+            var ramp = scene.Create("Ramp");
+            ramp.Node.Position = new Vector3(x, h / 2, z);
+            ramp.Node.EulerAngles = new Vector3(0, yaw, 0);
+            ramp.AddComponent<MeshView>().Set(Mesh.Wedge(6, h, l), RampWood, isStatic: true);
+            HullCollider.Wedge(ramp, 6, h, l);
+        }
+        foreach (var x in new[] { -31f, 31f })
+        {
+            var wall = scene.Create("Fence");
+            wall.Node.Position = new Vector3(x, 0.6f, 30);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.2f, 90);
+            wall.AddComponent<MeshView>().Set(Mesh.Box(0.4f, 1.2f, 90), new Material(new Color(230, 230, 230), SurfacePattern.Stripes, 2f), isStatic: true);
+        }
+
+        var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
+        bike.Node.Position = new Vector3(0, 0.55f, 0);
+
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var hud = scene.Create("Hud", canvas);
+        hud.AddComponent<LayoutRect>().Stretch();
+        var rig = RiderRig.Build(scene, hud);
+        rig.Controls.SetActive(touch);
+
+        // the demo car waits at the side and drives into its bay when the space bar is pressed
+        var (car, wheels) = CarBuilder.Build(scene, new Vector3(-24, 0.8f, -4), "DemoCar", new Color(230, 60, 60));
+        car.Tag = "park";
+        var drive = car.AddComponent<carScript>();
+        drive.wheelRL = wheels[2];
+        drive.wheelRR = wheels[3];
+        drive.enginePower = 260;
+        var bay = scene.Create("ParkingBay");
+        bay.Node.Position = new Vector3(-24, 0.8f, 22);
+        var bayTrigger = bay.AddComponent<BoxCollider>();
+        bayTrigger.Size = new Vector3(4, 1.6f, 5);
+        bayTrigger.IsTrigger = true;
+        foreach (var x in new[] { -2.2f, 2.2f })
+        {
+            var line = scene.Create("BayLine", bay);
+            line.Node.LocalPosition = new Vector3(x, -0.78f, 0);
+            line.AddComponent<MeshView>().Set(Mesh.Box(0.2f, 0.02f, 5), new Material(new Color(255, 220, 40), Unlit: true), isStatic: true);
+        }
+        var stop = scene.Create("BayWall");
+        stop.Node.Position = new Vector3(-24, 0.6f, 26);
+        stop.AddComponent<BoxCollider>().Size = new Vector3(5, 1.2f, 0.5f);
+        stop.AddComponent<MeshView>().Set(Mesh.Box(5, 1.2f, 0.5f), new Material(new Color(230, 230, 230), SurfacePattern.Stripes), isStatic: true);
+        var parking = bay.AddComponent<parkingCollider>();
+        var winPanel = Ui.Panel(canvas, "WinText", Ui.TopCenter, new Vector2(0, -160), new Vector2(600, 120), new Color(20, 120, 60, 220), 24);
+        parking.text = winPanel.Object;
+        parking.textWin = Ui.Label(winPanel.Object, "WinLabel", "", Ui.Center, Vector2.Zero, new Vector2(600, 120), 64, bold: true);
+        winPanel.Object.SetActive(false);
+
+        var back = Ui.Button(canvas, "GarageButton", "Garage", Ui.TopLeft, new Vector2(30, -30), new Vector2(220, 90), new Color(55, 62, 80), 36);
+        var link = back.Object.AddComponent<SceneLink>();
+        link.Target = GarageScene.Name;
+        back.OnClick.Add(link.Go);
+        var escape = canvas.AddComponent<EscapeLink>();
+        escape.Target = GarageScene.Name;
+        Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the demo car · Esc back to the garage", Ui.TopCenter, new Vector2(0, -40), new Vector2(1500, 50), 30, color: new Color(240, 240, 245));
+    }
+}
+
+/// <summary>Escape leaves for another scene.</summary>
+public sealed class EscapeLink : Behaviour
+{
+    public string Target = "";
+    protected override void Update()
+    {
+        if (Keys.WentDown(Key.Escape)) Scenes.Load(Target);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using ThrottleForge.Bike;
+using ThrottleForge.Input;
+using ThrottleForge.Menu;
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>"r5ider_MainMenu": the free-ride garage. Three bikes and a phone stand on the floor; a click on one rides it.</summary>
+public static class GarageScene
+{
+    public const string Name = "r5ider_MainMenu";
+
+    public static void Build(Scene scene)
+    {
+        scene.Lighting.Sky = new Color(40, 44, 52);
+        scene.Lighting.Fog = new Color(40, 44, 52);
+        scene.Lighting.FogDensity = 0.02f;
+        scene.Lighting.Ambient = new Color(120, 120, 135);
+
+        Box(scene, "Floor", new Vector3(0, -0.05f, 4), new Vector3(24, 0.1f, 20), new Material(new Color(170, 170, 175), SurfacePattern.Checker, 2f));
+        Box(scene, "BackWall", new Vector3(0, 3, 12), new Vector3(24, 6, 0.3f), new Material(new Color(120, 70, 50), SurfacePattern.Concrete, 3f));
+        Box(scene, "LeftWall", new Vector3(-12, 3, 4), new Vector3(0.3f, 6, 20), new Material(new Color(140, 140, 150), SurfacePattern.Concrete, 3f));
+        Box(scene, "RightWall", new Vector3(12, 3, 4), new Vector3(0.3f, 6, 20), new Material(new Color(140, 140, 150), SurfacePattern.Concrete, 3f));
+        for (int i = -2; i <= 2; i++)
+            Box(scene, "CeilingLight", new Vector3(i * 4.5f, 5.8f, 6), new Vector3(2.5f, 0.1f, 0.6f), new Material(new Color(255, 250, 225), Unlit: true));
+
+        string[] names = ["bikeSport", "bikeChop", "bikeMotard"];
+        for (int b = 0; b < 3; b++)
+        {
+            var bike = BikeBuilder.BuildDisplay(scene, b, names[b]);
+            bike.Node.Position = new Vector3(-4.5f + b * 3f, 0, 6);
+            bike.Node.EulerAngles = new Vector3(0, 90 + (b - 1) * -20, 0);
+            var pick = bike.AddComponent<BoxCollider>();
+            pick.Size = new Vector3(0.8f, 1.6f, 2.2f);
+            pick.Center = new Vector3(0, 0.8f, 0);
+            Box(scene, "Plinth", new Vector3(bike.Node.Position.X, 0.02f, 6), new Vector3(2.4f, 0.04f, 2.8f), new Material(new Color(230, 130, 40), Unlit: true));
+        }
+
+        var phone = scene.Create("mobDevice");
+        phone.Node.Position = new Vector3(4.8f, 1.1f, 6);
+        phone.AddComponent<MeshView>().Set(Mesh.Box(0.9f, 1.7f, 0.12f), Material.Of(new Color(30, 30, 36)));
+        phone.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1.7f, 0.12f);
+        var screen = scene.Create("PhoneScreen", phone);
+        screen.Node.LocalPosition = new Vector3(0, 0.02f, -0.065f);
+        screen.AddComponent<MeshView>().Set(Mesh.Box(0.78f, 1.45f, 0.01f), new Material(new Color(60, 140, 230), Unlit: true));
+        var stick = scene.Create("PhoneStick", phone);
+        stick.Node.LocalPosition = new Vector3(0.2f, -0.45f, -0.075f);
+        stick.AddComponent<MeshView>().Set(Mesh.Cylinder(0.1f, 0.01f), new Material(new Color(240, 240, 245), Unlit: true)).Node.LocalEulerAngles = new Vector3(90, 0, 0);
+        Box(scene, "PhoneStand", new Vector3(4.8f, 0.12f, 6), new Vector3(0.6f, 0.24f, 0.5f), Material.Of(new Color(70, 70, 80)));
+
+        var cam = scene.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Node.Position = new Vector3(0, 2.2f, -3.5f);
+        cam.Node.EulerAngles = new Vector3(12, 0, 0);
+        cam.AddComponent<Camera>().FieldOfView = 58;
+
+        var garage = scene.Create("Garage").AddComponent<startScript>();
+        garage.menuCam = cam.Node;
+        garage.mobileDevice = phone.Node;
+
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var back = Ui.Button(canvas, "MenuButton", "Main menu", Ui.TopLeft, new Vector2(30, -30), new Vector2(280, 90), new Color(55, 62, 80), 36);
+        var link = back.Object.AddComponent<SceneLink>();
+        link.Target = MainMenuScene.Name;
+        back.OnClick.Add(link.Go);
+        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls", Ui.BottomCenter, new Vector2(0, 150), new Vector2(1600, 50), 30, color: new Color(220, 225, 235));
+    }
+
+    static void Box(Scene scene, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var o = scene.Create(name);
+        o.Node.Position = at;
+        o.AddComponent<MeshView>().Set(Mesh.Box(size), material, isStatic: true);
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+}
