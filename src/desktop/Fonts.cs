@@ -10,7 +10,7 @@ internal sealed class Fonts : IDisposable
     static readonly int[] Sizes = [18, 28, 44, 72, 110];
     const string Regular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    const string Extra = "–—·•×÷°✓←→↑↓▶◀■…’“”€";
+    const string Extra = "–—−·•×÷°✓←→↑↓▶◀■…’“”€";
 
     readonly Font[] _regular, _bold;
     readonly bool _own;

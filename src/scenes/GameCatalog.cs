@@ -20,5 +20,7 @@ public static class GameCatalog
         .Add(GamePlayScene.Name, GamePlayScene.Build)
         .Add(MainMenuScene.Name, MainMenuScene.Build)
         .Add(GarageScene.Name, GarageScene.Build)
+        .Add(TrafficModesScene.Name, TrafficModesScene.Build)
+        .Add(TrafficRunScene.Name, TrafficRunScene.Build)
         .AddAll(FreeRideScene.Variants.Select(v => (v.Name, FreeRideScene.Builder(v.Bike, v.Touch))));
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using ThrottleForge.Platform;
+using ThrottleForge.Traffic;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>
+/// Keeps traffic coming for as long as the rider rides: vehicles ahead are placed in the lanes of both
+/// directions (oncoming lanes in a two-way run only), and those left far behind or far ahead are taken away.
+/// </summary>
+public sealed class TrafficPlacer : Behaviour
+{
+    public static readonly float[] OurLanes = [2.2f, 5.8f];
+    public static readonly float[] OncomingLanes = [-2.2f, -5.8f];
+    public const float Ahead = 420f, Behind = 60f, Gap = 36f;
+
+    public Node Rider;
+    public bool Oncoming = true;
+    public int Seed = 12345;
+
+    readonly List<TrafficAI> _live = new();
+    readonly Dictionary<float, float> _laneFront = new();
+    Random _rng = null!;
+    int _made;
+
+    public int LiveCount => _live.Count;
+
+    protected override void Start()
+    {
+        _rng = new Random(Seed);
+        float z = Rider.Position.Z;
+        foreach (var lane in Lanes()) _laneFront[lane] = z + 30f + (float)_rng.NextDouble() * Gap;
+        Fill();
+    }
+
+    IEnumerable<float> Lanes() => Oncoming ? OurLanes.Concat(OncomingLanes) : OurLanes;
+
+    protected override void Update()
+    {
+        float z = Rider.Position.Z;
+        _live.RemoveAll(t => !t.Object.IsAlive);
+        foreach (var t in _live)
+        {
+            float tz = t.Node.Position.Z;
+            if (tz < z - Behind || tz > z + Ahead + 200f) Destroy(t.Object);
+        }
+        Fill();
+    }
+
+    void Fill()
+    {
+        float z = Rider.Position.Z;
+        foreach (var lane in Lanes())
+        {
+            float front = MathF.Max(_laneFront[lane], z + 60f);
+            while (front < z + Ahead)
+            {
+                Spawn(lane, front);
+                front += Gap + (float)_rng.NextDouble() * Gap * 1.5f;
+            }
+            _laneFront[lane] = front;
+        }
+    }
+
+    void Spawn(float lane, float z)
+    {
+        var kind = TrafficTable.Kinds[_rng.Next(TrafficTable.Kinds.Length)];
+        bool oncoming = lane < 0;
+        var vehicle = TrafficBuilder.Build(Object.Scene, kind, new Vector3(lane, 0, z), oncoming, $"Traffic{_made++}");
+        _live.Add(vehicle);
+    }
+}

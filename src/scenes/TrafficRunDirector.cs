@@ -1,0 +1,144 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Traffic;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>
+/// What the modes mean for a whole run, and how it ends. Two-way: ride until a crash ends the run. Time trial:
+/// 90 seconds, crashes only cost time. Daily bonus: 120 seconds to reach the day's cash target, which pays a
+/// bonus once a day. The end screen shows the run's figures and keeps the best score.
+/// </summary>
+public sealed class TrafficRunDirector : Behaviour
+{
+    public const string BestScoreKey = "TrafficBestScore";
+    public const string BonusDayKey = "TrafficBonusDay";
+    public const float TimeTrialSeconds = 90f, DailyBonusSeconds = 120f;
+    public const int DailyTarget = 300, DailyBonusCash = 500;
+
+    public GameScoringManager Scoring;
+    public SceneObject EndPanel;
+    public Text EndTitle, EndFigures, EndBest;
+    public Text ModeLine;
+
+    string _mode = "";
+    float _timeLeft = float.PositiveInfinity;
+    bool _over;
+
+    public bool RunOver => _over;
+    public float TimeLeft => _timeLeft;
+    public string EndReason { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        // a new run counts its opposite-lane time from zero
+        StayCarOpisate.LastTimeStay = 0;
+        StayCarOpisate.OppsiteCash = 0;
+        StayCarOpisate.OpsiteTimeCount = 0;
+        StayCarOpisate.OpsiteTimeCountInt = 0;
+        Clock.TimeScale = 1f;
+        EndPanel.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        _mode = Prefs.GetString(PrefKeys.GameWayMode);
+        _timeLeft = _mode switch { "TimeTrial" => TimeTrialSeconds, "DailyBonus" => DailyBonusSeconds, _ => float.PositiveInfinity };
+    }
+
+    protected override void Update()
+    {
+        if (_over) return;
+        // The flag is latched here the frame it is raised: a vehicle that starts later clears it again.
+        if (TrafficAI.GameOver) { End("CRASHED"); return; }
+        if (!float.IsPositiveInfinity(_timeLeft))
+        {
+            _timeLeft -= Clock.DeltaTime;
+            if (_timeLeft <= 0) { _timeLeft = 0; End("TIME UP"); return; }
+        }
+        ModeLine.Value = _mode switch
+        {
+            "TimeTrial" => $"TIME TRIAL  ·  {Clock0(_timeLeft)}",
+            "DailyBonus" => $"DAILY BONUS  ·  {Clock0(_timeLeft)}  ·  target {DailyTarget} cash",
+            "TwoWay" => "TWO-WAY  ·  ride against the traffic for bonus cash",
+            _ => "FREE TRAFFIC RUN",
+        };
+    }
+
+    static string Clock0(float s) => $"{(int)s / 60:00}:{(int)s % 60:00}";
+
+    void End(string reason)
+    {
+        _over = true;
+        EndReason = reason;
+        int score = Scoring.Score;
+        int cash = GameScoringManager.TotalCash;
+        string extra = "";
+        if (_mode == "DailyBonus" && cash >= DailyTarget)
+        {
+            int today = DateTime.Now.Year * 1000 + DateTime.Now.DayOfYear;
+            if (Prefs.GetInt(BonusDayKey) != today)
+            {
+                Prefs.SetInt(BonusDayKey, today);
+                cash += DailyBonusCash;
+                extra = $"\nDaily target reached: +{DailyBonusCash} bonus cash!";
+            }
+            else extra = "\nDaily target reached (today's bonus is already paid)";
+        }
+        int best = Prefs.GetInt(BestScoreKey);
+        if (score > best) { Prefs.SetInt(BestScoreKey, score); best = score; }
+        EndTitle.Value = reason;
+        EndFigures.Value =
+            $"Distance  {Scoring.Distance:0.00} km\nOvertakes  {OverTakeDetect.TotalOverTake}\n" +
+            $"Opposite lane  {StayCarOpisate.LastTimeStay + StayCarOpisate.OpsiteTimeCountInt} s\nCash  {cash}\nScore  {score}{extra}";
+        EndBest.Value = score >= best && score > 0 ? $"NEW BEST SCORE: {best}" : $"Best score: {best}";
+        EndPanel.SetActive(true);
+        Clock.TimeScale = 0f;
+    }
+
+    public void RideAgain()
+    {
+        Clock.TimeScale = 1f;
+        Scenes.Load(TrafficRunScene.Name);
+    }
+
+    public void ToMenu()
+    {
+        Clock.TimeScale = 1f;
+        Scenes.Load(MainMenuScene.Name);
+    }
+}
+
+/// <summary>Keeps its object level with the rider along the road (z), wherever the rider is across it.</summary>
+public sealed class FollowZ : Behaviour
+{
+    public Node Target;
+    public float Offset;
+
+    protected override void FixedUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
+
+    void Follow()
+    {
+        var p = Node.Position;
+        Node.Position = p with { Z = Target.Position.Z + Offset };
+    }
+}
+
+/// <summary>Road pieces that leapfrog ahead of the rider, so the road never ends.</summary>
+public sealed class RoadTiles : Behaviour
+{
+    public Node Rider;
+    public SceneObject[] Tiles;
+    public float TileLength = 200f;
+
+    protected override void LateUpdate()
+    {
+        float z = Rider.Position.Z;
+        foreach (var t in Tiles)
+        {
+            var p = t.Node.Position;
+            if (p.Z + TileLength / 2 < z - 60) t.Node.Position = p with { Z = p.Z + TileLength * Tiles.Length };
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using ThrottleForge.Bike;
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Traffic;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>
+/// "TrafficRun": an endless highway with two lanes each way, the chosen bike, traffic placed ahead as the
+/// rider goes, the overtake zone riding with the bike, the opposite-lane trigger along the centre line, and
+/// the run's display with its music and sound buttons.
+/// </summary>
+public static class TrafficRunScene
+{
+    public const string Name = "TrafficRun";
+    const float TileLength = 200f;
+    static readonly AudioClip Engine = Synth.EngineLoop();
+
+    public static void Build(Scene scene)
+    {
+        scene.Lighting.FogDensity = 0.004f;
+        scene.Lighting.Sky = new Color(150, 190, 230);
+
+        int bikeIndex = 0;
+        var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], "Rider");
+        bike.AddComponent<PickBikeFromPrefs>();
+        bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], 0.55f, 0);
+
+        // ground and barriers travel with the rider; the road surface leapfrogs in tiles
+        var ground = scene.Create("Ground");
+        ground.Node.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 2000);
+        ground.AddComponent<FollowZ>().Target = bike.Node;
+        foreach (var x in new[] { -9.2f, 9.2f })
+        {
+            var barrier = scene.Create("Barrier");
+            barrier.Node.Position = new Vector3(x, 0.6f, 0);
+            barrier.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.2f, 2000);
+            barrier.AddComponent<FollowZ>().Target = bike.Node;
+        }
+        var tiles = new List<SceneObject>();
+        for (int i = 0; i < 6; i++) tiles.Add(RoadTile(scene, -60 + TileLength / 2 + i * TileLength));
+        var road = scene.Create("Road");
+        var roadTiles = road.AddComponent<RoadTiles>();
+        roadTiles.Rider = bike.Node;
+        roadTiles.Tiles = tiles.ToArray();
+        roadTiles.TileLength = TileLength;
+
+        // the overtake zone rides with the bike
+        var zone = scene.Create("OverTakeZone", bike);
+        zone.Layer = Layers.IgnoreRaycast;
+        var zoneBox = zone.AddComponent<BoxCollider>();
+        zoneBox.IsTrigger = true;
+        zoneBox.Size = new Vector3(5f, 3f, 10f); // its own lane and half of the next: oncoming traffic is passed, not overtaken
+        zoneBox.Center = new Vector3(0, 1f, 0);
+        var detector = zone.AddComponent<OverTakeDetect>();
+
+        // the centre line: entering it fast defines the opposite lane (enabled only in a two-way run)
+        var centre = scene.Create("OppositeLane");
+        centre.Layer = Layers.IgnoreRaycast;
+        centre.Node.Position = new Vector3(0, 1f, 0);
+        var centreBox = centre.AddComponent<BoxCollider>();
+        centreBox.IsTrigger = true;
+        centreBox.Size = new Vector3(0.8f, 3f, 24f);
+        centreBox.Enabled = false;
+        centre.AddComponent<FollowZ>().Target = bike.Node;
+        centre.AddComponent<StayCarOpisate>();
+
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var hud = scene.Create("Hud", canvas);
+        hud.AddComponent<LayoutRect>().Stretch();
+        var rig = RiderRig.Build(scene, hud);
+        rig.Controls.SetActive(true);
+
+        var scoringObject = scene.Create("GameScoringManager");
+        var sound = scoringObject.AddComponent<AudioSource>();
+        sound.Clip = Engine; sound.Loop = true; sound.Volume = 0f;
+        scoringObject.AddComponent<EnginePitch>().Source = sound;
+        var scoring = scoringObject.AddComponent<GameScoringManager>();
+        scoring.LogDistance = false; // sixty log lines a second would bury everything else in the log file
+        TrafficHud.Build(hud, scoring, detector);
+
+        var placer = scene.Create("TrafficPlacer").AddComponent<TrafficPlacer>();
+        placer.Rider = bike.Node;
+        placer.Object.AddComponent<OncomingByMode>().Placer = placer;
+
+        var director = scene.Create("RunDirector").AddComponent<TrafficRunDirector>();
+        director.Scoring = scoring;
+        TrafficHud.BuildEnd(canvas, director);
+    }
+
+    static SceneObject RoadTile(Scene scene, float z)
+    {
+        var tile = scene.Create("RoadTile");
+        tile.Node.Position = new Vector3(0, 0, z);
+        void Add(string name, Mesh mesh, Material m, Vector3 local)
+        {
+            var o = scene.Create(name, tile);
+            o.Node.LocalPosition = local;
+            o.AddComponent<MeshView>().Set(mesh, m);
+        }
+        Add("Verge", Mesh.Box(60, 0.1f, TileLength), new Material(new Color(110, 160, 80), SurfacePattern.Grass, 6f), new Vector3(0, -0.06f, 0));
+        Add("Asphalt", Mesh.Box(18, 0.04f, TileLength), new Material(new Color(80, 82, 88), SurfacePattern.Asphalt, 4f), new Vector3(0, 0f, 0));
+        Add("CentreLine", Mesh.Box(0.25f, 0.02f, TileLength), new Material(new Color(250, 200, 40), Unlit: true), new Vector3(-0.2f, 0.03f, 0));
+        Add("CentreLine2", Mesh.Box(0.25f, 0.02f, TileLength), new Material(new Color(250, 200, 40), Unlit: true), new Vector3(0.2f, 0.03f, 0));
+        for (float dz = -TileLength / 2; dz < TileLength / 2; dz += 12f)
+            foreach (var x in new[] { -4f, 4f })
+                Add("Dash", Mesh.Box(0.18f, 0.02f, 4f), new Material(Color.White, Unlit: true), new Vector3(x, 0.03f, dz + 2f));
+        foreach (var x in new[] { -9.2f, 9.2f })
+            Add("BarrierRail", Mesh.Box(0.4f, 1.2f, TileLength), new Material(new Color(210, 210, 215), SurfacePattern.Metal, 2f), new Vector3(x, 0.6f, 0));
+        for (float dz = -TileLength / 2; dz < TileLength / 2; dz += 50f)
+            foreach (var x in new[] { -11f, 11f })
+            {
+                Add("Pole", Mesh.Cylinder(0.1f, 7f), new Material(new Color(70, 72, 80), SurfacePattern.Metal, 1f), new Vector3(x, 3.5f, dz));
+                Add("Lamp", Mesh.Sphere(0.3f), new Material(new Color(255, 245, 200), Unlit: true), new Vector3(x * 0.9f, 7f, dz));
+            }
+        return tile;
+    }
+}
+
+/// <summary>Rides the bike the menu chose: swaps the rider's model and handling before anything starts.</summary>
+public sealed class PickBikeFromPrefs : Behaviour
+{
+    protected override void Awake()
+    {
+        int b = Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, BikeTable.Bikes.Length - 1);
+        var controller = GetComponent<BikeController>()!;
+        controller.Spec = BikeTable.Bikes[b];
+        GetComponent<RigidBody>()!.Mass = BikeTable.Bikes[b].Mass;
+        if (b == 0) return;
+        var model = Node.Find("Model")!.Object;
+        foreach (var child in model.Node.Children.ToArray()) Object.Scene.Destroy(child.Object);
+        var fresh = Object.Scene.Create("Model", Object);
+        controller.RiderModel = BikeModels.Build(Object.Scene, fresh, b, controller.FrontWheel, controller.RearWheel);
+        Object.Scene.Destroy(model);
+    }
+}
+
+/// <summary>Oncoming traffic only when the run is two-way.</summary>
+public sealed class OncomingByMode : Behaviour
+{
+    public TrafficPlacer Placer;
+    protected override void Awake() => Placer.Oncoming = Prefs.GetString(PrefKeys.GameWayMode) == "TwoWay";
+}
+
+/// <summary>The engine note rises with the speed.</summary>
+public sealed class EnginePitch : Behaviour
+{
+    public AudioSource Source;
+    protected override void Update() => Source.Pitch = 0.7f + GameScoringManager.CarSpeed / 60f;
+}
