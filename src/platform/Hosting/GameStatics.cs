@@ -16,7 +16,12 @@ internal static class GameStatics
     {
         lock (Gate)
         {
-            foreach (var asm in assemblies)
+            // the catalogue's own assemblies, and every loaded one built on the platform (a fixture's catalogue
+            // may live in a test assembly while the components it uses come from the game)
+            string platform = typeof(Behaviour).Assembly.GetName().Name!;
+            var onPlatform = AppDomain.CurrentDomain.GetAssemblies()
+                .Where(a => !a.IsDynamic && a.GetReferencedAssemblies().Any(r => r.Name == platform));
+            foreach (var asm in assemblies.Concat(onPlatform))
             {
                 if (asm == typeof(Behaviour).Assembly) continue;
                 if (Seen.Add(asm)) Snapshot(asm);
