@@ -16,7 +16,54 @@ internal static class Benchmarks
         Frames("2,000 objects with behaviours", new SceneCatalog().Add("B", Crowd), "B");
         Steps("(a) bike on two wheels among 400 static shapes", StaticField);
         Steps("(b) 250 traffic vehicles moved by code + the bike", Traffic);
+        Riding("stunt level 10 (GamePlay), recorded ride", GamePlayScene.Name, "", level: 10);
+        Riding("traffic run, time trial (crashes do not end it)", TrafficRunScene.Name, "TimeTrial", level: 0);
         return 0;
+    }
+
+    /// <summary>
+    /// A scene ridden as a player would (throttle held, steering now and then): how many game seconds pass per
+    /// wall second, managed bytes per frame once warm, and the bike's own cost per frame.
+    /// </summary>
+    static void Riding(string label, string scene, string mode, int level)
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("Level", level);
+        prefs.SetString("GameWayMode", mode);
+        var host = new HeadlessHost(GameCatalog.Create(), prefs);
+        host.Load(scene);
+        host.Keys.Hold(Key.W);
+        host.Keys.Tap(Key.Z);
+        host.RunFrames(420); // intro and warm-up
+        const int n = 1800;  // thirty seconds of game time
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int gen2 = GC.CollectionCount(2);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < n; i++)
+        {
+            if (i % 240 == 0) host.Keys.Hold(Key.D);
+            if (i % 240 == 20) host.Keys.Release(Key.D);
+            host.RunFrame(1f / 60);
+        }
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Console.WriteLine($"| {label}: game seconds per wall second | {n / 60.0 / sw.Elapsed.TotalSeconds:N0}x |");
+        Console.WriteLine($"| {label}: managed bytes per frame | {bytes / (double)n:0} |");
+        Console.WriteLine($"| {label}: gen-2 collections during the ride | {GC.CollectionCount(2) - gen2} |");
+
+        // the bike alone: its controller's fixed steps and the input passes, timed directly
+        var bike = host.Scene.FindWithTag("Player");
+        if (bike is null) return;
+        var controller = bike.GetComponent<ThrottleForge.Bike.BikeController>()!;
+        var keyboard = host.Scene.FindComponent<ThrottleForge.Input.keyboardControls>()!;
+        const int reps = 20000;
+        var t = Stopwatch.StartNew();
+        for (int i = 0; i < reps; i++) host.Engine.Call(controller, Callback.FixedUpdate);
+        double fixedUs = t.Elapsed.TotalMilliseconds * 1000 / reps;
+        t.Restart();
+        for (int i = 0; i < reps; i++) { host.Engine.Call(keyboard, Callback.Update); host.Engine.Call(controller, Callback.Update); }
+        double updateUs = t.Elapsed.TotalMilliseconds * 1000 / reps;
+        Console.WriteLine($"| {label}: bike control and input, µs per 60 Hz frame (5/3 steps + one pass) | {fixedUs * 100 / 60 + updateUs:0.00} |");
     }
 
     static void Frames(string label, SceneCatalog catalog, string scene)
@@ -123,5 +170,5 @@ internal static class Benchmarks
 public sealed class Cruise : Behaviour
 {
     public float Speed = 15f;
-    protected override void FixedUpdate() => Node.Translate(new Vector3(0, 0, Speed * Clock.DeltaTime));
+    protected internal override void FixedUpdate() => Node.Translate(new Vector3(0, 0, Speed * Clock.DeltaTime));
 }

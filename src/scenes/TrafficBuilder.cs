@@ -25,6 +25,8 @@ public static class TrafficBuilder
         rb.Mass = 1500f;
         rb.UseGravity = false;
         rb.FreezeRotation = true;
+        rb.FollowNode = true;
+        rb.Continuous = false; // road speed, no thin scenery: continuous detection would only cost time
 
         var parts = new List<SceneObject>();
         SceneObject Part(string n, Mesh mesh, Material m, Vector3 local)

@@ -19,6 +19,7 @@ public sealed class TrafficPlacer : Behaviour
     public int Seed = 12345;
 
     readonly List<TrafficAI> _live = new();
+    float[] _lanes = [];
     readonly Dictionary<float, float> _laneFront = new();
     Random _rng = null!;
     int _made;
@@ -28,17 +29,16 @@ public sealed class TrafficPlacer : Behaviour
     protected override void Start()
     {
         _rng = new Random(Seed);
+        _lanes = Oncoming ? [.. OurLanes, .. OncomingLanes] : OurLanes;
         float z = Rider.Position.Z;
-        foreach (var lane in Lanes()) _laneFront[lane] = z + 30f + (float)_rng.NextDouble() * Gap;
+        foreach (var lane in _lanes) _laneFront[lane] = z + 30f + (float)_rng.NextDouble() * Gap;
         Fill();
     }
-
-    IEnumerable<float> Lanes() => Oncoming ? OurLanes.Concat(OncomingLanes) : OurLanes;
 
     protected override void Update()
     {
         float z = Rider.Position.Z;
-        _live.RemoveAll(t => !t.Object.IsAlive);
+        _live.RemoveAll(static t => !t.Object.IsAlive);
         foreach (var t in _live)
         {
             float tz = t.Node.Position.Z;
@@ -50,7 +50,7 @@ public sealed class TrafficPlacer : Behaviour
     void Fill()
     {
         float z = Rider.Position.Z;
-        foreach (var lane in Lanes())
+        foreach (var lane in _lanes)
         {
             float front = MathF.Max(_laneFront[lane], z + 60f);
             while (front < z + Ahead)

@@ -109,11 +109,15 @@ public sealed class TrafficRunDirector : Behaviour
     }
 }
 
-/// <summary>Keeps its object level with the rider along the road (z), wherever the rider is across it.</summary>
+/// <summary>
+/// Keeps its object level with the rider along the road (z), wherever the rider is across it. With a step it
+/// moves only when the rider is that far off, so that long scenery is not moved (and re-indexed) every step.
+/// </summary>
 public sealed class FollowZ : Behaviour
 {
     public Node Target;
     public float Offset;
+    public float Step;
 
     protected override void FixedUpdate() => Follow();
     protected override void LateUpdate() => Follow();
@@ -121,7 +125,8 @@ public sealed class FollowZ : Behaviour
     void Follow()
     {
         var p = Node.Position;
-        Node.Position = p with { Z = Target.Position.Z + Offset };
+        float want = Target.Position.Z + Offset;
+        if (MathF.Abs(want - p.Z) > Step) Node.Position = p with { Z = want };
     }
 }
 

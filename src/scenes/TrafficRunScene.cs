@@ -28,16 +28,25 @@ public static class TrafficRunScene
         bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], 0.55f, 0);
 
         // ground and barriers travel with the rider; the road surface leapfrogs in tiles
+        // traffic floats a hand's breadth above the road and is driven by its own script: road and traffic need not meet
+        int roadLayer = Layers.Register("Road");
+        Layers.IgnoreCollision(roadLayer, Layers.Traffic);
         var ground = scene.Create("Ground");
+        ground.Layer = roadLayer;
         ground.Node.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 2000);
-        ground.AddComponent<FollowZ>().Target = bike.Node;
+        var groundFollow = ground.AddComponent<FollowZ>();
+        groundFollow.Target = bike.Node;
+        groundFollow.Step = 400f;
         foreach (var x in new[] { -9.2f, 9.2f })
         {
             var barrier = scene.Create("Barrier");
+            barrier.Layer = roadLayer;
             barrier.Node.Position = new Vector3(x, 0.6f, 0);
             barrier.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.2f, 2000);
-            barrier.AddComponent<FollowZ>().Target = bike.Node;
+            var barrierFollow = barrier.AddComponent<FollowZ>();
+            barrierFollow.Target = bike.Node;
+            barrierFollow.Step = 400f;
         }
         var tiles = new List<SceneObject>();
         for (int i = 0; i < 6; i++) tiles.Add(RoadTile(scene, -60 + TileLength / 2 + i * TileLength));

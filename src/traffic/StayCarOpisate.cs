@@ -42,25 +42,28 @@ public sealed class StayCarOpisate : Behaviour
 
     IEnumerator AddValue()
     {
-        yield return Wait.Seconds(0.1f);
-        if (GetXpostion > Car!.Position.X)
+        // one tick every 0.1 s for as long as the object lives; a loop rather than a fresh routine each time
+        while (true)
         {
-            OpsiteText = true;
-            OpsiteTimeCount += 1;
-            OppsiteCash += 0.01f;
-            if (OpsiteTimeCount > 9)
+            yield return Wait.Seconds(0.1f);
+            if (GetXpostion > Car!.Position.X)
             {
+                OpsiteText = true;
+                OpsiteTimeCount += 1;
+                OppsiteCash += 0.01f;
+                if (OpsiteTimeCount > 9)
+                {
+                    OpsiteTimeCount = 0;
+                    OpsiteTimeCountInt += 1;
+                }
+            }
+            else
+            {
+                LastTimeStay += OpsiteTimeCountInt;
+                OpsiteText = false;
                 OpsiteTimeCount = 0;
-                OpsiteTimeCountInt += 1;
+                OpsiteTimeCountInt = 0;
             }
         }
-        else
-        {
-            LastTimeStay += OpsiteTimeCountInt;
-            OpsiteText = false;
-            OpsiteTimeCount = 0;
-            OpsiteTimeCountInt = 0;
-        }
-        StartRoutine(AddValue());
     }
 }

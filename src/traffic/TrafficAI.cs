@@ -57,16 +57,19 @@ public sealed class TrafficAI : Behaviour
     IEnumerator StartVichele()
     {
         LookAheads++;
-        yield return Wait.Seconds(0.007f);
-        var origin = RayPostion.Position;
-        Debug.DrawRay(origin, Vector3.UnitZ * RayRange, Color.Red);
-        if (Physics.Raycast(origin, Vector3.UnitZ, out _, RayRange))
+        // Each pass waits, looks ahead and goes round again for as long as the vehicle exists: one routine
+        // looping does what a chain of fresh routines would, without a new one every frame.
+        while (true)
         {
-            FastSpeed = false;
-            SlowSpeed = true;
+            yield return Wait.Seconds(0.007f);
+            var origin = RayPostion.Position;
+            Debug.DrawRay(origin, Vector3.UnitZ * RayRange, Color.Red);
+            if (Physics.Raycast(origin, Vector3.UnitZ, out _, RayRange))
+            {
+                FastSpeed = false;
+                SlowSpeed = true;
+            }
         }
-        LookAheads--;
-        StartRoutine(StartVichele());
     }
 
     protected override void FixedUpdate()

@@ -15,7 +15,7 @@ public enum TriggerQuery { Collide, Ignore }
 /// code carry their colliders along, triggers are checked after each step, and contact and trigger events are
 /// delivered to the behaviours once the step is over. One thread, deterministic solving.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IBroadPhaseFilter
 {
     enum EventKind : byte { Enter, Stay, Exit }
     readonly record struct TriggerEvent(EventKind Kind, Collider A, Collider B);
@@ -133,6 +133,15 @@ public sealed class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             SubstepCount = 1,
         };
+        _world.BroadPhaseFilter = this;
+    }
+
+    /// <summary>Pairs whose layers are set to ignore each other never reach the narrow phase.</summary>
+    public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (!_byShapeId.TryGetValue(sa.ShapeId, out var ca) || !_byShapeId.TryGetValue(sb.ShapeId, out var cb)) return true;
+        return Layers.Collide(ca.Layer, cb.Layer);
     }
 
     // ---- building ----------------------------------------------------------------------------
@@ -245,17 +254,26 @@ public sealed class PhysicsWorld
 
     // ---- stepping ----------------------------------------------------------------------------
 
+    /// <summary>Wall time of the last step's parts in milliseconds: syncing from nodes and wheels, the solver, triggers.</summary>
+    public (double Sync, double Solve, double Triggers) LastStepTimes { get; private set; }
+
     internal void Step(float dt)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         EnsureBuilt();
         SyncFromNodes(dt);
         for (int i = 0; i < _wheels.Count; i++)
             if (_wheels[i].IsActiveAndEnabled) _wheels[i].Simulate(this, dt);
         _contactsThisStep.Clear();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt, multiThread: false);
         StepCount++;
         WriteBackToNodes();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         CheckTriggers();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastStepTimes = ((t1 - t0) * ms, (t2 - t1) * ms, (t3 - t2) * ms);
     }
 
     void SyncFromNodes(float dt)
@@ -279,13 +297,21 @@ public sealed class PhysicsWorld
                 rb.SyncedVersion = node.Version;
                 continue;
             }
-            if (node.Version != rb.SyncedVersion)
+            if (node.Version != rb.SyncedVersion && rb.FollowNode)
             {
-                b.Position = node.TransformPoint(rb.CenterOfMass);
-                b.Orientation = node.Rotation;
-                b.SetActivationState(true);
+                b.Velocity = ((JVector)node.TransformPoint(rb.CenterOfMass) - b.Position) * (1f / dt);
+                if (!b.IsActive) b.SetActivationState(true);
                 rb.SyncedVersion = node.Version;
             }
+            else if (node.Version != rb.SyncedVersion)
+            {
+                b.Position = node.TransformPoint(rb.CenterOfMass);
+                Quaternion want = node.Rotation, have = b.Orientation;
+                if (want != have) b.Orientation = want;
+                if (!b.IsActive) b.SetActivationState(true);
+                rb.SyncedVersion = node.Version;
+            }
+            else if (rb.FollowNode && b.Velocity != JVector.Zero) b.Velocity = JVector.Zero;
             if (rb.ForceAccumulator != Vector3.Zero)
             {
                 JVector j = rb.ForceAccumulator * dt;
@@ -300,7 +326,8 @@ public sealed class PhysicsWorld
                 rb.TorqueAccumulator = Vector3.Zero;
                 b.SetActivationState(true);
             }
-            b.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+            var damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+            if (b.Damping != damping) b.Damping = damping;
         }
         foreach (var (c, sb) in _staticBodies)
         {

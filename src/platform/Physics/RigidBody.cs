@@ -32,6 +32,12 @@ public sealed class RigidBody : Behaviour
     public float AngularDrag { get; set; }
     /// <summary>Continuous collision detection, for bodies fast enough to pass through thin scenery.</summary>
     public bool Continuous { get; set; } = true;
+    /// <summary>
+    /// A dynamic body led by its node: when code moves the node, the body is given the velocity that takes it
+    /// there in one step instead of being teleported, so it still pushes and is pushed (traffic moved along
+    /// the road by its own script). Cheaper than a teleport and kinder to contacts.
+    /// </summary>
+    public bool FollowNode { get; set; }
     /// <summary>Centre of mass in the object's own axes.</summary>
     public Vector3 CenterOfMass { get => _centerOfMass; set { _centerOfMass = value; World?.BodyChanged(this); } }
 
