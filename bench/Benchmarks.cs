@@ -28,8 +28,8 @@ internal static class Benchmarks
     static void Riding(string label, string scene, string mode, int level)
     {
         var prefs = new MemoryPrefs();
-        prefs.SetInt("Level", level);
-        prefs.SetString("GameWayMode", mode);
+        prefs.SetInt(ThrottleForge.Prefs.PrefKeys.Level, level);
+        prefs.SetString(ThrottleForge.Prefs.PrefKeys.GameWayMode, mode);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
         host.Load(scene);
         host.Keys.Hold(Key.W);

@@ -31,7 +31,9 @@ public sealed class camSwitcher : Behaviour
         backCamera.Enabled = true;
         aroundCamera.Enabled = false;
         currentCamera = backCamera;
-        cameraTarget = FindWithTag("Player")!.Node;
+        // without a rider (a level number that sets none up) the start-up stops here, as it would on first use
+        cameraTarget = FindWithTag("Player")?.Node;
+        if (cameraTarget is null) return;
         if (GetComponent<RigidBody>() is { } rb) rb.FreezeRotation = true;
         currentTargetAngle = cameraTarget.EulerAngles.Z;
     }
@@ -44,16 +46,18 @@ public sealed class camSwitcher : Behaviour
         aroundCamera.Object.SetActive(false);
         currentCamera = backCamera;
 
+        // a missing hub or rider ends the pass where it would first be needed; the camera selection above stands
+        if (outsideControls is null) return;
         float dt = Clock.DeltaTime;
         float f = backCamera.FieldOfView;
-        f = f + outsideControls!.Vertical * FovGain * dt;
+        f = f + outsideControls.Vertical * FovGain * dt;
         if (f > FovMax) f = FovMax;
         if (f < FovMin) f = FovMin;
         if (f < FovRest) f = f + FovReturn * dt;
         if (f > FovRest) f = f - FovReturn * dt;
         backCamera.FieldOfView = f;
 
-        var target = cameraTarget!;
+        if (cameraTarget is not { Object.IsAlive: true } target) return;
         var r = target.Position;
         var riderAngles = target.EulerAngles;
         var cam = backCamera.Node;

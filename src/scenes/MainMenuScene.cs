@@ -20,6 +20,7 @@ public static class MainMenuScene
     static readonly Color Slate = new(55, 62, 80);
     static readonly AudioClip Click = Synth.Click();
     static readonly AudioClip Music = Synth.MenuMusic();
+    static readonly Picture?[] Portraits = new Picture?[BikeTable.Bikes.Length];
 
     public static void Build(Scene scene)
     {
@@ -78,7 +79,8 @@ public static class MainMenuScene
         {
             var model = BikeBuilder.BuildDisplay(scene, b, $"ShowBike{b}", pad);
             model.Node.LocalPosition = new Vector3(0, 0.08f, 0);
-            portraits[b] = PortraitRenderer.Render(model, 480, 300, new Vector3(1f, 0.25f, 0.45f), new Color(0, 0, 0, 0), BikeTable.Bikes[b].Name);
+            // painted once per run of the game: the models never change
+            portraits[b] = Portraits[b] ??= PortraitRenderer.Render(model, 480, 300, new Vector3(1f, 0.25f, 0.45f), new Color(0, 0, 0, 0), BikeTable.Bikes[b].Name);
             models[b] = model;
             model.SetActive(b == 0);
         }

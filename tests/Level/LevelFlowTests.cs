@@ -61,6 +61,8 @@ public class LevelFlowTests
         Assert.Null(first.Scene.FindWithTag("Player"));
         Assert.Equal(left - 1f / 60, GameManager.TotalTime, 3); // carried over, then counted down one frame
         Assert.Equal(Vector3.Zero, first.Scene.FindAny("FinishRamp")!.Node.Position);
+        first.RunFrames(5);
+        Assert.Equal(0, first.Engine.CallbackErrors); // no rider: the camera simply has no one to follow
     }
 
     [Fact]
