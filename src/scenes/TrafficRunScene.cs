@@ -61,7 +61,7 @@ public static class TrafficRunScene
         zone.Layer = Layers.IgnoreRaycast;
         var zoneBox = zone.AddComponent<BoxCollider>();
         zoneBox.IsTrigger = true;
-        zoneBox.Size = new Vector3(5f, 3f, 10f); // its own lane and half of the next: oncoming traffic is passed, not overtaken
+        zoneBox.Size = new Vector3(6.2f, 3f, 10f); // its own lane and the next one of its direction, short of the oncoming lanes
         zoneBox.Center = new Vector3(0, 1f, 0);
         var detector = zone.AddComponent<OverTakeDetect>();
 

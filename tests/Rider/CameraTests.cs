@@ -2,6 +2,7 @@ using System.Numerics;
 using ThrottleForge.Input;
 using ThrottleForge.Platform;
 using Xunit;
+using ThrottleForge.Scenes;
 
 namespace ThrottleForge.Tests.Rider;
 
@@ -91,5 +92,36 @@ public class CameraTests
         Assert.Equal(fov, cam.backCamera.FieldOfView);
         Assert.Equal(yaw, cam.backCamera.Node.EulerAngles.Y, 3);
         Assert.Equal(8f, cam.backCamera.Node.Position.Y, 4);
+    }
+}
+
+public class CameraFrameRateTests
+{
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 30)]
+    public void The_chase_turn_is_smooth_and_settles_at_60_and_30_frames_a_second(float dt)
+    {
+        controlHub hub = null!; camSwitcher cam = null!; SceneObject rider = null!;
+        var host = Fixture.Host(s =>
+        {
+            hub = s.Create(controlHub.ObjectName).AddComponent<controlHub>();
+            rider = s.Create("Rider");
+            rider.Tag = "Player";
+            var rig = s.Create("Rig");
+            cam = rig.AddComponent<camSwitcher>();
+            cam.backCamera = s.Create("Back", rig).AddComponent<Camera>();
+            cam.aroundCamera = s.Create("Around", rig).AddComponent<Camera>();
+        });
+        host.RunFrame(dt);
+        rider.Node.EulerAngles = new Vector3(0, 90, 0);
+        var yaws = new List<float>();
+        for (float t = 0; t < 2f; t += dt) { host.RunFrame(dt); yaws.Add(cam.backCamera.Node.EulerAngles.Y); }
+        for (int i = 1; i < yaws.Count; i++)
+        {
+            Assert.True(yaws[i] >= yaws[i - 1] - 1e-3f, "the camera turned back");
+            Assert.True(yaws[i] - yaws[i - 1] < 90f * 3f * dt + 1e-3f, "the camera jumped");
+        }
+        Assert.Equal(90f, yaws[^1], 0);
     }
 }
