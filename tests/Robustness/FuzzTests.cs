@@ -31,7 +31,7 @@ public class FuzzTests(ITestOutputHelper output)
     public void No_input_breaks_a_scene(string scene)
     {
         int frames = int.TryParse(Environment.GetEnvironmentVariable("FUZZ_FRAMES"), out var f) ? f : 20000;
-        int seed = int.TryParse(Environment.GetEnvironmentVariable("FUZZ_SEED"), out var s) ? s : scene.GetHashCode(StringComparison.Ordinal) & 0x7fffffff;
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("FUZZ_SEED"), out var s) ? s : StableSeed(scene);
         output.WriteLine($"scene {scene}, seed {seed} (replay with FUZZ_SEED={seed}), {frames} frames");
         var rng = new Random(seed);
         var prefs = new MemoryPrefs();
@@ -57,6 +57,14 @@ public class FuzzTests(ITestOutputHelper output)
             if (frame % 500 == 0) AssertSound(host, seed, frame);
         }
         AssertSound(host, seed, frames);
+    }
+
+    /// <summary>The same seed for a scene on every run (string hash codes change from process to process).</summary>
+    static int StableSeed(string scene)
+    {
+        int h = 17;
+        foreach (char c in scene) h = unchecked(h * 31 + c);
+        return h & 0x7fffffff;
     }
 
     static HeadlessHost Restart(HeadlessHost old, string scene, IPrefs prefs)
