@@ -17,6 +17,19 @@ internal sealed class RaylibInput : IInputSource
     readonly HashSet<int> _touchesNow = new();
     Vector2 _mouse = new(float.NaN);
     int _width, _height;
+    bool _focused = true;
+    readonly float[] _axes = new float[6];
+
+    static readonly (GamepadButton Raylib, PadButton Game)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.MiddleLeft, PadButton.Back), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+    ];
 
     public void Poll(List<InputEvent> into)
     {
@@ -26,6 +39,10 @@ internal sealed class RaylibInput : IInputSource
             _width = w; _height = h;
             into.Add(new InputEvent(InputEventKind.Resize, 0, w, h));
         }
+
+        bool focused = IsWindowFocused();
+        if (focused != _focused) { _focused = focused; into.Add(new InputEvent(InputEventKind.Focus, 0, focused ? 1 : 0)); }
+        PollPad(into);
 
         int code;
         while ((code = GetKeyPressed()) != 0)
@@ -62,6 +79,24 @@ internal sealed class RaylibInput : IInputSource
             if (!_touchesNow.Contains(id)) into.Add(new InputEvent(InputEventKind.TouchUp, id, _mouse.X, _mouse.Y));
         _touches.Clear();
         _touches.UnionWith(_touchesNow);
+    }
+
+    void PollPad(List<InputEvent> into)
+    {
+        if (!IsGamepadAvailable(0)) return;
+        foreach (var (rb, gb) in PadButtons)
+        {
+            if (IsGamepadButtonPressed(0, rb)) into.Add(new InputEvent(InputEventKind.PadDown, (int)gb));
+            if (IsGamepadButtonReleased(0, rb)) into.Add(new InputEvent(InputEventKind.PadUp, (int)gb));
+        }
+        for (int a = 0; a < 6; a++)
+        {
+            float v = GetGamepadAxisMovement(0, (GamepadAxis)a);
+            if (a >= 4) v = (v + 1f) / 2f; // raylib's triggers run from -1 (released) to 1
+            if (MathF.Abs(v - _axes[a]) < 0.02f) continue;
+            _axes[a] = v;
+            into.Add(new InputEvent(InputEventKind.PadAxis, a, v));
+        }
     }
 }
 

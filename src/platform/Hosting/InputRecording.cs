@@ -6,7 +6,7 @@ namespace ThrottleForge.Platform;
 /// <summary>
 /// A run as input: for each frame its time step and the input events of that frame. The text form is one
 /// line a frame, "f &lt;dt&gt;" followed by the events (kd/ku key, mm x y, md/mu button x y, td/tm/tu id x y,
-/// sz w h, wh amount), so a ridden run can be replayed exactly and read by a person.
+/// sz w h, wh amount, pd/pu pad button, pa pad axis value, fo focus), so a ridden run can be replayed exactly and read by a person.
 /// </summary>
 public sealed class InputRecording
 {
@@ -79,6 +79,9 @@ public sealed class InputRecording
                         break;
                     case "sz": Need(2); events.Add(new InputEvent(InputEventKind.Resize, 0, F(parts[i++], lineNo), F(parts[i++], lineNo))); break;
                     case "wh": Need(1); events.Add(new InputEvent(InputEventKind.Wheel, 0, F(parts[i++], lineNo))); break;
+                    case "pd" or "pu": Need(1); events.Add(new InputEvent(op == "pd" ? InputEventKind.PadDown : InputEventKind.PadUp, I(parts[i++], lineNo))); break;
+                    case "pa": Need(2); events.Add(new InputEvent(InputEventKind.PadAxis, I(parts[i++], lineNo), F(parts[i++], lineNo))); break;
+                    case "fo": Need(1); events.Add(new InputEvent(InputEventKind.Focus, 0, F(parts[i++], lineNo))); break;
                     default: throw new FormatException($"line {lineNo}: unknown event '{op}'");
                 }
             }
@@ -102,6 +105,10 @@ public sealed class InputRecording
             InputEventKind.TouchUp => $"tu {e.Code} {X(e.X)} {X(e.Y)}",
             InputEventKind.Resize => $"sz {X(e.X)} {X(e.Y)}",
             InputEventKind.Wheel => $"wh {X(e.X)}",
+            InputEventKind.PadDown => $"pd {e.Code}",
+            InputEventKind.PadUp => $"pu {e.Code}",
+            InputEventKind.PadAxis => $"pa {e.Code} {X(e.X)}",
+            InputEventKind.Focus => $"fo {X(e.X)}",
             _ => "",
         };
     }

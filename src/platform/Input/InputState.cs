@@ -6,6 +6,8 @@ public sealed class InputState
     readonly List<InputEvent> _events = new();
     readonly List<PointerChange> _pointers = new();
     readonly HashSet<int> _touchesDown = new();
+    readonly List<InputEvent> _padKeys = new();
+    readonly GamepadMap _pad = new();
 
     public Keyboard Keys { get; } = new();
     public VirtualAxes Axes { get; } = new();
@@ -24,6 +26,8 @@ public sealed class InputState
         Mouse.BeginFrame();
         source.Poll(_events);
         foreach (var e in _events) Apply(e);
+        foreach (var e in _padKeys) Keys.Apply(e);
+        _padKeys.Clear();
         Axes.Update(Keys, unscaledDt);
     }
 
@@ -52,6 +56,12 @@ public sealed class InputState
                 break;
             case InputEventKind.TouchUp:
                 if (_touchesDown.Remove(e.Code)) _pointers.Add(new PointerChange(e.Code, PointerPhase.Up, e.Position));
+                break;
+            case InputEventKind.PadDown or InputEventKind.PadUp or InputEventKind.PadAxis:
+                _pad.Translate(e, _padKeys);
+                break;
+            case InputEventKind.Focus:
+                Screen.Focused = e.X != 0;
                 break;
             case InputEventKind.Resize:
                 Screen.Width = Math.Max(1, (int)e.X);
