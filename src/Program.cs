@@ -89,6 +89,13 @@ public static class Program
         if (level is { } l) prefs.SetInt(PrefKeys.Level, l);
         if (bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);
 
+        options.OnStart = engine =>
+        {
+            Menu.GameSettings.Apply(prefs, engine.Audio, engine.App.Window);
+            // what the command line asks for wins over the stored settings, for this run
+            if (options.Fullscreen) engine.App.Window.Fullscreen = true;
+            if (!options.VSync) engine.App.Window.VSync = false;
+        };
         options.RecordingMeta["scene"] = scene;
         if (level is { } rl) options.RecordingMeta["level"] = rl.ToString();
         if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString();

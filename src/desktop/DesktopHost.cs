@@ -43,6 +43,8 @@ public static class DesktopHost
         IInputSource input = replayInput ?? (IInputSource)new RaylibInput();
         var ads = new RecordingAds();
         var engine = new Engine(catalog, prefs, input, ads, new XdgUrlOpener(log), log);
+        engine.App.Window = new RaylibWindowControl(options.VSync);
+        options.OnStart?.Invoke(engine);
         var recording = options.Record is null ? null : new InputRecording();
         if (recording is not null) foreach (var (k, v) in options.RecordingMeta) recording.Meta[k] = v;
 
@@ -121,5 +123,27 @@ public static class DesktopHost
         var img = LoadImageFromScreen();
         ExportImage(img, path);
         UnloadImage(img);
+    }
+}
+
+/// <summary>Full screen and vsync of the raylib window.</summary>
+internal sealed class RaylibWindowControl(bool vsync) : IWindowControl
+{
+    bool _vsync = vsync;
+
+    public bool Fullscreen
+    {
+        get => IsWindowFullscreen();
+        set { if (value != IsWindowFullscreen()) ToggleFullscreen(); }
+    }
+
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            _vsync = value;
+            if (value) SetWindowState(ConfigFlags.VSyncHint); else ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Bike;
 using ThrottleForge.Level;
+using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 
 namespace ThrottleForge.Scenes;
@@ -80,7 +81,12 @@ public static class GamePlayScene
         intro.play_penal = LevelPanels.Instructions(canvas, intro);
         foreach (var o in new[] { time, rig.Controls, pause, intro.play_penal }) o.SetActive(false);
 
-        game.Menu = [LevelPanels.PausePanel(canvas, game), LevelPanels.CompletePanel(canvas, game), LevelPanels.FailPanel(canvas, game)];
+        var settingsCanvas = Ui.Canvas(scene, "SettingsCanvas", sortOrder: 10);
+        var settings = SettingsUi.Build(settingsCanvas);
+        game.Menu = [LevelPanels.PausePanel(canvas, game, settings), LevelPanels.CompletePanel(canvas, game), LevelPanels.FailPanel(canvas, game)];
+        var focus = gameObject.AddComponent<PauseOnFocusLoss>();
+        focus.Game = game;
+        focus.PauseButton = pause;
 
         var outOfBounds = scene.Create("OutOfBounds");
         outOfBounds.Node.Position = new Vector3(0, -8, Courses.GroundLength / 2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleForge.Level;
+using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
 
@@ -45,9 +46,10 @@ internal static class LevelPanels
         return Ui.Button(card, name, caption, Ui.BottomCenter, new Vector2(x, 70), new Vector2(width, 120), color, 40);
     }
 
-    public static SceneObject PausePanel(SceneObject canvas, GameManager game)
+    public static SceneObject PausePanel(SceneObject canvas, GameManager game, SettingsPanel settings)
     {
         var p = Panel(canvas, "PausePanel", "PAUSED", Orange, "Take a breath. The clock waits.");
+        Ui.Button(p.Node.GetChild(0).Object, "PauseSettingsButton", "Settings", Ui.TopRight, new Vector2(-30, -30), new Vector2(200, 70), new Color(55, 62, 80), 30).OnClick.Add(settings.Open);
         Row(p, "ResumeButton", "Resume", 0, 3, Green).OnClick.Add(game.ResumeClick);
         Row(p, "ReplayButton", "Replay", 1, 3, Blue).OnClick.Add(game.ReplyClick);
         Row(p, "HomeButton", "Home", 2, 3, Orange).OnClick.Add(game.HomeClick);

@@ -49,6 +49,8 @@ public static class MainMenuScene
         menu.Menu = [title, levels];
         menu.CarSlectionPanel = BikePanel(canvas, menu);
         menu.LoadingPanel = LoadingPanel(canvas);
+        var settings = SettingsUi.Build(canvas);
+        Ui.Button(title, "SettingsButton", "Settings", Ui.BottomLeft, new Vector2(370, 270), new Vector2(360, 80), Slate, 34).OnClick.Add(settings.Open);
         levels.SetActive(false);
         menu.CarSlectionPanel.SetActive(false);
     }

@@ -38,3 +38,17 @@ public interface IUrlOpener
 {
     void Open(Uri address);
 }
+
+/// <summary>The window's own switches that a settings panel may change.</summary>
+public interface IWindowControl
+{
+    bool Fullscreen { get; set; }
+    bool VSync { get; set; }
+}
+
+/// <summary>Window switches where there is no window: they are only remembered.</summary>
+public sealed class NoWindow : IWindowControl
+{
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+}

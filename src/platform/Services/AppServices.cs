@@ -14,6 +14,9 @@ public sealed class AppServices
 
     public bool Quitting { get; private set; }
 
+    /// <summary>Full screen and vsync of the window the game runs in (remembered only, headless).</summary>
+    public IWindowControl Window { get; set; } = new NoWindow();
+
     public void Quit() => Quitting = true;
 
     /// <summary>Opens an http or https address; anything else is refused with a log line.</summary>

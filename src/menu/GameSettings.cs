@@ -1,0 +1,38 @@
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Menu;
+
+/// <summary>
+/// The desktop settings, kept in the preference store (so in the data folder) under keys of their own.
+/// Volumes are floats 0–1, absent meaning full; switches are integers, 1 off and 2 on, absent meaning the default.
+/// </summary>
+public static class GameSettings
+{
+    public const string MasterVolume = "SettingsMasterVolume";
+    public const string MusicVolume = "SettingsMusicVolume";
+    public const string EffectsVolume = "SettingsEffectsVolume";
+    public const string Fullscreen = "SettingsFullscreen";
+    public const string VSync = "SettingsVSync";
+    public const string PauseOnFocusLoss = "SettingsPauseOnFocusLoss";
+
+    public static float Volume(IPrefs prefs, string key) => prefs.HasKey(key) ? Math.Clamp(prefs.GetFloat(key), 0f, 1f) : key == MusicVolume ? 0.8f : 1f;
+
+    public static bool Switch(IPrefs prefs, string key) => prefs.GetInt(key) switch
+    {
+        1 => false,
+        2 => true,
+        _ => key != Fullscreen, // vsync and pausing on focus loss start on, full screen off
+    };
+
+    public static void SetSwitch(IPrefs prefs, string key, bool on) => prefs.SetInt(key, on ? 2 : 1);
+
+    /// <summary>Puts the stored settings into effect: volumes in the mixer, full screen and vsync on the window.</summary>
+    public static void Apply(IPrefs prefs, AudioService audio, IWindowControl window)
+    {
+        audio.MasterVolume = Volume(prefs, MasterVolume);
+        audio.MusicVolume = Volume(prefs, MusicVolume);
+        audio.EffectsVolume = Volume(prefs, EffectsVolume);
+        window.Fullscreen = Switch(prefs, Fullscreen);
+        window.VSync = Switch(prefs, VSync);
+    }
+}
