@@ -113,6 +113,21 @@ public sealed class FilePrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_write_the_disk_refuses_leaves_the_old_file_and_one_log_line()
+    {
+        // a directory where the temporary file must go makes the write fail, even for root
+        var p = new FilePrefs(_dir, _log);
+        p.SetInt("UnlockLevel", 4);
+        var before = File.ReadAllBytes(MainFile);
+        Directory.CreateDirectory(MainFile + ".tmp-" + Environment.ProcessId);
+        p.SetInt("UnlockLevel", 5);
+        Assert.Equal(before, File.ReadAllBytes(MainFile));
+        Assert.Equal(5, p.GetInt("UnlockLevel"));
+        Assert.Single(_log.Lines, l => l.Contains("could not save setting 'UnlockLevel'"));
+        Assert.Equal(4, new FilePrefs(_dir, new Log()).GetInt("UnlockLevel"));
+    }
+
+    [Fact]
     public void A_read_only_folder_keeps_the_game_running_with_one_log_line()
     {
         if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return; // root writes through permissions; the failure is simulated above
