@@ -4,10 +4,14 @@ namespace ThrottleForge.Bench;
 
 public static class Program
 {
-    /// <summary>With no arguments: the figures. "record-courses DIR": rides every level and writes its recording to DIR.</summary>
+    /// <summary>
+    /// With no arguments: the headless figures. "window [FRAMES]": frame times in a window under Xvfb.
+    /// "record-courses DIR": rides every level and writes its recording to DIR.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == "record-courses") return RecordCourses(args[1]);
+        if (args.Length >= 1 && args[0] == "window") return WindowFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600);
         return Benchmarks.Run(args);
     }
 

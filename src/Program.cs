@@ -24,6 +24,7 @@ public static class Program
           --replay FILE        play a recorded run back
           --ads preview        show where advertisements would appear
           --no-vsync           do not wait for the display's refresh
+          --stats FILE         write frame times, start-up time and peak memory to FILE on exit
           --verbose            copy the log to the console
           --help               this text
         """;
@@ -57,6 +58,7 @@ public static class Program
                     case "--replay": options.Replay = Next(); break;
                     case "--ads": options.AdsPreview = Next() == "preview"; break;
                     case "--no-vsync": options.VSync = false; options.TargetFps = 0; break;
+                    case "--stats": options.Stats = Next(); break;
                     case "--verbose": verbose = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     case "--physics-hash":

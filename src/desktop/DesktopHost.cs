@@ -56,6 +56,8 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frame = 0;
+        var frameTimes = options.Stats is null ? null : new List<double>(Math.Max(16, options.Frames));
+        double firstFrameSeconds = -1;
         int exit = 0;
         try
         {
@@ -70,6 +72,8 @@ public static class DesktopHost
                 engine.RunFrame(dt, () => renderer.Draw(engine));
                 EndDrawing();
                 frame++;
+                if (firstFrameSeconds < 0) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                frameTimes?.Add((clock.Elapsed.TotalSeconds - now) * 1000);
 
                 recording?.Add(dt, engine.Input.Events);
                 audio.Update(engine);
@@ -98,6 +102,16 @@ public static class DesktopHost
             {
                 recording.Save(path);
                 log.Info($"recorded {recording.Frames.Count} frames to {path}");
+            }
+            if (options.Stats is { } statsPath && frameTimes is not null)
+            {
+                using var p = Process.GetCurrentProcess();
+                File.WriteAllLines(statsPath, new[]
+                {
+                    $"first_frame_seconds {firstFrameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+                    $"peak_working_set_bytes {p.PeakWorkingSet64}",
+                    "frame_ms " + string.Join(' ', frameTimes.Select(t => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture))),
+                });
             }
             renderer.Dispose();
             audio.Dispose();

@@ -15,6 +15,8 @@ public sealed class DesktopOptions
     public int TargetFps { get; set; } = 60;
     public bool Msaa { get; set; } = true;
     public string Title { get; set; } = "Throttle Forge";
+    /// <summary>Where to write the run's frame times, start-up time and peak memory on exit (for the figures).</summary>
+    public string? Stats { get; set; }
     /// <summary>Runs once the engine exists, before the first scene: the game applies its stored settings here.</summary>
     public Action<ThrottleForge.Platform.Engine>? OnStart { get; set; }
     /// <summary>Written into a recording's header so that a replay starts where the run did.</summary>
