@@ -25,6 +25,7 @@ public static class Program
           --ads preview        show where advertisements would appear
           --no-vsync           do not wait for the display's refresh
           --stats FILE         write frame times, start-up time and peak memory to FILE on exit
+          --cycle-scenes N     switch to the next scene every N frames (a soak test of scene switches)
           --verbose            copy the log to the console
           --help               this text
         """;
@@ -59,6 +60,7 @@ public static class Program
                     case "--ads": options.AdsPreview = Next() == "preview"; break;
                     case "--no-vsync": options.VSync = false; options.TargetFps = 0; break;
                     case "--stats": options.Stats = Next(); break;
+                    case "--cycle-scenes": options.CycleScenes = int.Parse(Next()); break;
                     case "--verbose": verbose = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     case "--physics-hash":

@@ -58,6 +58,8 @@ public static class DesktopHost
         long frame = 0;
         var frameTimes = options.Stats is null ? null : new List<double>(Math.Max(16, options.Frames));
         double firstFrameSeconds = -1;
+        (int Meshes, int Textures) gpuAfterWarmUp = default, gpuLastRound = default;
+        int cycled = 0;
         int exit = 0;
         try
         {
@@ -74,6 +76,17 @@ public static class DesktopHost
                 frame++;
                 if (firstFrameSeconds < 0) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 frameTimes?.Add((clock.Elapsed.TotalSeconds - now) * 1000);
+                if (options.CycleScenes > 0 && frame % options.CycleScenes == 0)
+                {
+                    var names = catalog.Names;
+                    engine.Scenes.Load(names[++cycled % names.Count]);
+                    // sampled at the same point of every round through the catalogue, so rounds compare
+                    if (cycled % names.Count == 0)
+                    {
+                        if (cycled == names.Count * 2) gpuAfterWarmUp = renderer.GpuResources;
+                        gpuLastRound = renderer.GpuResources;
+                    }
+                }
 
                 recording?.Add(dt, engine.Input.Events);
                 audio.Update(engine);
@@ -110,6 +123,10 @@ public static class DesktopHost
                 {
                     $"first_frame_seconds {firstFrameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
                     $"peak_working_set_bytes {p.PeakWorkingSet64}",
+                    $"scene_switches {cycled}",
+                    $"gpu_after_warm_up {gpuAfterWarmUp.Meshes} {gpuAfterWarmUp.Textures}",
+                    $"gpu_at_end {gpuLastRound.Meshes} {gpuLastRound.Textures}",
+                    $"managed_bytes_at_end {GC.GetTotalMemory(true)}",
                     "frame_ms " + string.Join(' ', frameTimes.Select(t => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture))),
                 });
             }

@@ -15,6 +15,8 @@ public sealed class DesktopOptions
     public int TargetFps { get; set; } = 60;
     public bool Msaa { get; set; } = true;
     public string Title { get; set; } = "Throttle Forge";
+    /// <summary>Switches to the next scene of the catalogue every this many frames (a soak of scene switches); 0 never.</summary>
+    public int CycleScenes { get; set; }
     /// <summary>Where to write the run's frame times, start-up time and peak memory on exit (for the figures).</summary>
     public string? Stats { get; set; }
     /// <summary>Runs once the engine exists, before the first scene: the game applies its stored settings here.</summary>

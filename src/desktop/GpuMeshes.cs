@@ -17,6 +17,8 @@ internal sealed class GpuMeshes : IDisposable
     readonly List<(Material Material, RlMesh Mesh)> _merged = new();
     int _mergedGeneration = -1;
 
+    public int Count => _shared.Count + _merged.Count;
+
     public RlMesh[] Get(PMesh mesh)
     {
         if (_shared.TryGetValue(mesh, out var m)) return m;

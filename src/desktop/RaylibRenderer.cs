@@ -35,7 +35,11 @@ public sealed class RaylibRenderer : IRenderer
         _ui = new UiPainter(_fonts, _pictures);
     }
 
+    int _generation = -1;
+
     public bool ShowOverlay { get; set; }
+    /// <summary>What sits on the GPU now: meshes and textures.</summary>
+    public (int Meshes, int Textures) GpuResources => (_meshes.Count, _pictures.Count);
     public bool AdsPreview { get; set; }
     public double LastDrawMilliseconds { get; private set; }
     public int LastDrawCalls { get; private set; }
@@ -44,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var scene = engine.Scene;
+        if (_generation != engine.SceneGeneration) { _generation = engine.SceneGeneration; _pictures.NewScene(_generation); }
         var sky = scene.Lighting.Sky;
         ClearBackground(new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255));
         LastDrawCalls = 0;

@@ -57,18 +57,38 @@ internal sealed class SurfaceTextures : IDisposable
     }
 }
 
-/// <summary>Pictures on the GPU, uploaded once and again only when they change.</summary>
+/// <summary>
+/// Pictures on the GPU, uploaded once and again only when they change. Pictures of a scene that is gone are
+/// let go at the next scene switch, so a long session does not pile up textures.
+/// </summary>
 internal sealed class PictureTextures : IDisposable
 {
-    readonly Dictionary<Picture, (Texture2D Texture, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Picture, (Texture2D Texture, int Version, int Generation)> _cache = new(ReferenceEqualityComparer.Instance);
+    readonly List<Picture> _stale = new();
+    int _generation;
+
+    public int Count => _cache.Count;
+
+    /// <summary>Called when a new scene is drawn for the first time: textures not used since the last switch go.</summary>
+    public void NewScene(int generation)
+    {
+        _stale.Clear();
+        foreach (var (pic, e) in _cache) if (e.Generation < _generation) _stale.Add(pic);
+        foreach (var pic in _stale) { UnloadTexture(_cache[pic].Texture); _cache.Remove(pic); }
+        _generation = generation;
+    }
 
     public Texture2D Get(Picture picture)
     {
-        if (_cache.TryGetValue(picture, out var e) && e.Version == picture.Version) return e.Texture;
+        if (_cache.TryGetValue(picture, out var e) && e.Version == picture.Version)
+        {
+            if (e.Generation != _generation) _cache[picture] = e with { Generation = _generation };
+            return e.Texture;
+        }
         if (e.Texture.Id != 0) UnloadTexture(e.Texture);
         var t = Upload(picture);
         SetTextureFilter(t, TextureFilter.Bilinear);
-        _cache[picture] = (t, picture.Version);
+        _cache[picture] = (t, picture.Version, _generation);
         return t;
     }
 
@@ -88,7 +108,7 @@ internal sealed class PictureTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (t, _) in _cache.Values) UnloadTexture(t);
+        foreach (var (t, _, _) in _cache.Values) UnloadTexture(t);
         _cache.Clear();
     }
 }
