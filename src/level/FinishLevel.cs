@@ -19,7 +19,10 @@ public sealed class FinishLevel : Behaviour
     {
         if (other.Object.Tag != "CarTrigger") return;
         Log.Info("Find car Trigger", other.Object);
-        if (CurrentLevel is >= 1 and <= 9 && CurrentLevel > checkedLevelUnlock) Prefs.SetInt(PrefKeys.UnlockLevel, CurrentLevel);
+        // Progress only goes up: against what is stored now, not only what was stored when the level began,
+        // so a second copy of the game finishing a higher level meanwhile keeps its progress.
+        if (CurrentLevel is >= 1 and <= 9 && CurrentLevel > checkedLevelUnlock)
+            Prefs.UpdateInt(PrefKeys.UnlockLevel, stored => Math.Max(stored, CurrentLevel));
         GameManager.LevelComplete = true;
     }
 }

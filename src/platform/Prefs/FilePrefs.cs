@@ -36,6 +36,13 @@ public sealed class FilePrefs : IPrefs
     public bool HasKey(string key) => _data.Has(key);
 
     public void SetInt(string key, int value) => Write(d => d.SetInt(key, value), key);
+
+    public int UpdateInt(string key, Func<int, int> change)
+    {
+        // applied to our copy, then again to the value on disk under the lock (Write re-reads it), which wins
+        Write(d => d.SetInt(key, change(d.GetInt(key))), key);
+        return _data.GetInt(key);
+    }
     public void SetFloat(string key, float value) => Write(d => d.SetFloat(key, value), key);
     public void SetString(string key, string value) => Write(d => d.SetString(key, value), key);
 

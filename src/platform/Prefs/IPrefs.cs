@@ -13,4 +13,15 @@ public interface IPrefs
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>
+    /// Reads, changes and writes an integer as one step against what is stored now, so that another running
+    /// copy of the game cannot slip a write in between (progress that may only go up uses it).
+    /// </summary>
+    int UpdateInt(string key, Func<int, int> change)
+    {
+        int v = change(GetInt(key));
+        SetInt(key, v);
+        return v;
+    }
 }
