@@ -63,6 +63,16 @@ public static class Program
                     case "--cycle-scenes": options.CycleScenes = int.Parse(Next()); break;
                     case "--verbose": verbose = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
+                    case "--prefs-writes":
+                        // store probe used by the tests: this process writes PREFIX0..PREFIXn-1 into the store in DIR
+                        {
+                            var store = new FilePrefs(Next(), new Log());
+                            string prefix = Next();
+                            int count = int.Parse(Next());
+                            for (int k = 0; k < count; k++) store.SetInt(prefix + k, k);
+                            store.UpdateInt(PrefKeys.UnlockLevel, v => Math.Max(v, prefix == "a" ? 7 : 3));
+                            return 0;
+                        }
                     case "--physics-hash":
                         // headless determinism probe used by the tests: same steps, same hash, in any process
                         Console.WriteLine(ProvingGroundScene.PoseHash(int.Parse(Next())).ToString("x16"));

@@ -99,6 +99,25 @@ public sealed class FilePrefsTests : IDisposable
     }
 
     [Fact]
+    public void Two_game_processes_writing_at_once_lose_nothing()
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
+        System.Diagnostics.Process Start(string prefix)
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { game, "--prefs-writes", _dir, prefix, "60" }) psi.ArgumentList.Add(a);
+            return System.Diagnostics.Process.Start(psi)!;
+        }
+        using var a = Start("a");
+        using var b = Start("b");
+        a.WaitForExit(60000); b.WaitForExit(60000);
+        Assert.Equal((0, 0), (a.ExitCode, b.ExitCode));
+        var fresh = new FilePrefs(_dir, _log);
+        for (int i = 0; i < 60; i++) { Assert.Equal(i, fresh.GetInt("a" + i)); Assert.Equal(i, fresh.GetInt("b" + i)); }
+        Assert.Equal(7, fresh.GetInt("UnlockLevel")); // the higher progress stands, whichever finished last
+    }
+
+    [Fact]
     public void A_write_that_dies_before_its_rename_leaves_the_old_file_whole()
     {
         var p = new FilePrefs(_dir, _log);
