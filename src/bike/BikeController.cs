@@ -74,7 +74,8 @@ public sealed class BikeController : Behaviour
         if (Grounded)
         {
             // turn: a yaw rate that grows with speed and keeps the turn radius sensible
-            float speedShare = Math.Clamp(speed / 5f, 0f, 1f);
+            // full turn rate from walking pace up to town speed, then gentler: at highway speed a full steer is a lane change, not a U-turn
+            float speedShare = Math.Clamp(speed / 5f, 0f, 1f) * Math.Clamp(12f / MathF.Max(speed, 1f), 0.4f, 1f);
             float wantYaw = steer * Spec.TurnRate * speedShare * (ForwardSpeed < 0 ? -1f : 1f);
             w += up * ((wantYaw - Vector3.Dot(w, up)) * MathF.Min(1f, 10f * dt));
             // lean into the turn (a right turn is a negative roll in our frame) plus the rider's sideways weight

@@ -55,11 +55,23 @@ public sealed class TrafficPlacer : Behaviour
             float front = MathF.Max(_laneFront[lane], z + 60f);
             while (front < z + Ahead)
             {
+                // never abreast of a vehicle in the other lane of the same direction: there must be a way past
+                while (Abreast(lane, front)) front += 14f;
                 Spawn(lane, front);
                 front += Gap + (float)_rng.NextDouble() * Gap * 1.5f;
             }
             _laneFront[lane] = front;
         }
+    }
+
+    bool Abreast(float lane, float z)
+    {
+        foreach (var t in _live)
+        {
+            var p = t.Node.Position;
+            if (t.Object.IsAlive && MathF.Sign(p.X) == MathF.Sign(lane) && MathF.Abs(p.X - lane) > 1f && MathF.Abs(p.Z - z) < 14f) return true;
+        }
+        return false;
     }
 
     void Spawn(float lane, float z)
