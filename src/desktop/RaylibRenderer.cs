@@ -17,7 +17,8 @@ namespace ThrottleForge.Desktop;
 public sealed class RaylibRenderer : IRenderer
 {
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
-    static readonly Material ShadowMaterial = new(new Color(0, 0, 0, 80), Unlit: true);
+    // a handful of shadow darknesses, made once: a material per shadow per frame would allocate and fill the cache
+    static readonly Material[] ShadowMaterials = Enumerable.Range(0, 8).Select(i => new Material(new Color(0, 0, 0, (byte)(90 * (i + 1) / 8)), Unlit: true)).ToArray();
 
     readonly LitShader _lit = new();
     readonly GpuMeshes _meshes = new();
@@ -102,7 +103,7 @@ public sealed class RaylibRenderer : IRenderer
         float fade = Math.Clamp(1f - (p.Y - hit.Point.Y) / 12f, 0.15f, 1f);
         radius *= 0.8f + 0.4f * (1 - fade);
         var m = Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(hit.Point + hit.Normal * 0.03f);
-        var shadow = ShadowMaterial with { Color = new Color(0, 0, 0, (byte)(90 * fade)) };
+        var shadow = ShadowMaterials[Math.Clamp((int)(fade * 8) - 1, 0, 7)];
         foreach (var piece in _meshes.Get(_shadowDisc)) DrawMeshWith(piece, shadow, Matrix4x4.Transpose(m * Mirror));
     }
 

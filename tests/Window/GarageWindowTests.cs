@@ -7,9 +7,7 @@ public class GarageWindowTests
     [SkippableFact]
     public void Clicking_the_chopper_in_the_garage_rides_it()
     {
-        var missing = Xvfb.MissingTool();
-        Skip.If(missing is not null, missing);
-        var dir = Directory.CreateTempSubdirectory("tf-garage-").FullName;
+        var dir = Xvfb.Session("tf-garage-");
         var (exit, output) = Xvfb.Run("""
             $GAME --scene r5ider_MainMenu --no-vsync & PID=$!
             WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)

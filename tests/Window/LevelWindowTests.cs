@@ -7,9 +7,7 @@ public class LevelWindowTests
     [SkippableFact]
     public void Riding_off_the_back_of_the_park_brings_up_the_fail_panel()
     {
-        var missing = Xvfb.MissingTool();
-        Skip.If(missing is not null, missing);
-        var dir = Directory.CreateTempSubdirectory("tf-level-").FullName;
+        var dir = Xvfb.Session("tf-level-");
         var (exit, output) = Xvfb.Run("""
             $GAME --scene GamePlay --level 3 --no-vsync & PID=$!
             WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)

@@ -7,9 +7,7 @@ public class MenuWindowTests
     [SkippableFact]
     public void Clicking_through_title_level_select_and_bike_choice_loads_the_level()
     {
-        var missing = Xvfb.MissingTool();
-        Skip.If(missing is not null, missing);
-        var dir = Directory.CreateTempSubdirectory("tf-menu-").FullName;
+        var dir = Xvfb.Session("tf-menu-");
         // 1280x720 is the 1920x1080 layout at two thirds: PLAY, level 1, the second bike, PLAY
         var (exit, output) = Xvfb.Run("""
             $GAME --no-vsync & PID=$!

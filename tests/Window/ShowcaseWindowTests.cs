@@ -7,9 +7,7 @@ public class ShowcaseWindowTests
     [SkippableFact]
     public void The_window_draws_plus_x_on_the_right_and_the_button_reacts_to_a_click()
     {
-        var missing = Xvfb.MissingTool();
-        Skip.If(missing is not null, missing);
-        var dir = Directory.CreateTempSubdirectory("tf-window-").FullName;
+        var dir = Xvfb.Session("tf-window-");
         var (exit, output) = Xvfb.Run("""
             $GAME --scene Showcase --no-vsync & PID=$!
             WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)

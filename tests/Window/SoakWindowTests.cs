@@ -7,9 +7,7 @@ public class SoakWindowTests
     [SkippableFact]
     public void Five_hundred_scene_switches_in_a_window_keep_the_gpu_resources_flat()
     {
-        var missing = Xvfb.MissingTool();
-        Skip.If(missing is not null, missing);
-        var dir = Directory.CreateTempSubdirectory("tf-soak-").FullName;
+        var dir = Xvfb.Session("tf-soak-");
         var (exit, output) = Xvfb.Run("$GAME --no-vsync --cycle-scenes 4 --frames 2004 --stats stats.txt; echo \"game exit $?\"", dir, timeoutSeconds: 240);
         Assert.True(exit == 0, output);
         var stats = File.ReadAllLines(Path.Combine(dir, "stats.txt")).ToDictionary(l => l[..l.IndexOf(' ')], l => l[(l.IndexOf(' ') + 1)..]);

@@ -7,9 +7,7 @@ public class TrafficWindowTests
     [SkippableFact]
     public void The_two_way_run_starts_from_its_mode_choice_and_shows_its_display()
     {
-        var missing = Xvfb.MissingTool();
-        Skip.If(missing is not null, missing);
-        var dir = Directory.CreateTempSubdirectory("tf-traffic-").FullName;
+        var dir = Xvfb.Session("tf-traffic-");
         var (exit, output) = Xvfb.Run("""
             $GAME --scene TrafficModes --no-vsync & PID=$!
             WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Xunit;
 
 namespace ThrottleForge.Tests.Window;
 
@@ -16,6 +17,14 @@ internal static partial class Xvfb
         foreach (var tool in new[] { "xvfb-run", "xdotool", "import", "convert" })
             if (!OnPath(tool)) return $"'{tool}' is not installed (apt-get install xvfb xdotool imagemagick)";
         return null;
+    }
+
+    /// <summary>Skips the test, with the reason, where the tools are missing; otherwise a fresh folder for its files.</summary>
+    public static string Session(string prefix)
+    {
+        var missing = MissingTool();
+        Skip.If(missing is not null, missing);
+        return Directory.CreateTempSubdirectory(prefix).FullName;
     }
 
     /// <summary>Runs a bash script inside xvfb-run at 1280×720; $GAME in the script starts the game.</summary>

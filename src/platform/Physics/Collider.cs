@@ -24,7 +24,6 @@ public abstract class Collider : Behaviour
     public int Layer => Object.Layer;
 
     internal ulong Id { get; } = NextId();
-    internal bool NeedsRebuild { get; set; } = true;
     internal RigidBodyShape? Shape { get; set; }
     internal PhysicsWorld? World { get; set; }
 
@@ -36,7 +35,6 @@ public abstract class Collider : Behaviour
 
     protected void Changed()
     {
-        NeedsRebuild = true;
         World?.ColliderChanged(this);
     }
 

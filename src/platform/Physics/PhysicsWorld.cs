@@ -29,8 +29,9 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     readonly List<Collider> _triggers = new();
     readonly List<WheelCollider> _wheels = new();
     readonly Dictionary<ulong, Collider> _byShapeId = new();
-    readonly Dictionary<Collider, JBody> _staticBodies = new();
-    readonly Dictionary<Collider, int> _staticVersions = new();
+    /// <summary>A collider without a body stands on a static body of its own, which follows its node when code moves it.</summary>
+    sealed class StaticBody(JBody body, int version) { public readonly JBody Body = body; public int Version = version; }
+    readonly Dictionary<Collider, StaticBody> _staticBodies = new();
     readonly HashSet<Collider> _dirtyColliders = new();
     readonly HashSet<RigidBody> _dirtyBodies = new();
 
@@ -118,7 +119,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
     {
         _world.Dispose();
         _bodies.Clear(); _colliders.Clear(); _triggers.Clear(); _wheels.Clear();
-        _byShapeId.Clear(); _staticBodies.Clear(); _staticVersions.Clear();
+        _byShapeId.Clear(); _staticBodies.Clear();
         _dirtyColliders.Clear(); _dirtyBodies.Clear();
         _overlaps.Clear(); _overlapsNext.Clear();
         _triggerEvents.Clear(); _contactEvents.Clear(); _contactsThisStep.Clear();
@@ -198,7 +199,6 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         if (rb is not null && !_bodies.Contains(rb)) rb = null;
         c.AttachedBody = rb;
         var shape = c.CreateShape(LossyScale(c.Node));
-        c.NeedsRebuild = false;
 
         if (c.IsTrigger)
         {
@@ -230,8 +230,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
             sb.Restitution = c.Bounciness;
             c.Shape = shape;
             _byShapeId[shape.ShapeId] = c;
-            _staticBodies[c] = sb;
-            _staticVersions[c] = c.Node.Version;
+            _staticBodies[c] = new StaticBody(sb, c.Node.Version);
         }
     }
 
@@ -240,7 +239,7 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         if (c.Shape is not { } shape) return;
         _byShapeId.Remove(shape.ShapeId);
         if (c.IsTrigger || _triggers.Contains(c)) _triggers.Remove(c);
-        if (_staticBodies.Remove(c, out var sb)) { _world.Remove(sb); _staticVersions.Remove(c); }
+        if (_staticBodies.Remove(c, out var sb)) _world.Remove(sb.Body);
         else if (shape.RigidBody is { } owner && owner.IsValid) owner.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = null;
     }
@@ -331,10 +330,10 @@ public sealed class PhysicsWorld : IBroadPhaseFilter
         }
         foreach (var (c, sb) in _staticBodies)
         {
-            if (_staticVersions[c] == c.Node.Version) continue;
-            sb.Position = c.Node.TransformPoint(c.Center);
-            sb.Orientation = c.Node.Rotation;
-            _staticVersions[c] = c.Node.Version;
+            if (sb.Version == c.Node.Version) continue;
+            sb.Body.Position = c.Node.TransformPoint(c.Center);
+            sb.Body.Orientation = c.Node.Rotation;
+            sb.Version = c.Node.Version;
         }
     }
 

@@ -9,7 +9,6 @@ public sealed class DebugDraw
 
     const int Max = 512;
     readonly List<Ray> _rays = new(Max);
-    readonly List<Ray> _lastFrame = new(Max);
 
     public void DrawRay(Vector3 origin, Vector3 direction, Color color)
     {
@@ -20,12 +19,6 @@ public sealed class DebugDraw
 
     /// <summary>The rays of the frame being drawn.</summary>
     public IReadOnlyList<Ray> Rays => _rays;
-    public IReadOnlyList<Ray> LastFrame => _lastFrame;
 
-    internal void EndFrame()
-    {
-        _lastFrame.Clear();
-        _lastFrame.AddRange(_rays);
-        _rays.Clear();
-    }
+    internal void EndFrame() => _rays.Clear();
 }

@@ -21,9 +21,6 @@ public sealed class Picture
     public Color[] Pixels { get; }
     public int Version { get; private set; }
 
-    /// <summary>Set when a renderer should fill this picture itself (a portrait of a 3D model, for one).</summary>
-    public Func<Scene, SceneObject?>? RenderedFrom { get; set; }
-
     public void Touch() => Version++;
 
     public Color this[int x, int y]
