@@ -25,7 +25,7 @@ internal static class WindowFigures
         {
             string stats = Path.Combine(dir, label.Replace(' ', '-') + ".txt");
             var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game, "--data-dir", Path.Combine(dir, "data"), "--no-vsync", "--frames", frames.ToString(), "--stats", stats })
+            foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x720x24", "dotnet", game, "--data-dir", Path.Combine(dir, "data"), "--no-vsync", "--frames", frames.ToString(), "--stats", stats })
                 psi.ArgumentList.Add(a);
             foreach (var a in args.Split(' ')) psi.ArgumentList.Add(a);
             using (var p = Process.Start(psi)!) { p.StandardOutput.ReadToEnd(); p.StandardError.ReadToEnd(); p.WaitForExit(); }

@@ -32,7 +32,10 @@ internal static partial class Xvfb
     {
         File.WriteAllText(Path.Combine(workDir, "run.sh"), "set -u\nGAME=\"dotnet " + Game + " --data-dir " + workDir + "/data\"\n" + script);
         var psi = new ProcessStartInfo("xvfb-run") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "run.sh" }) psi.ArgumentList.Add(a);
+        // xvfb-run -a picks the first free display, and two runs starting together can pick the same one; a
+        // random starting number keeps parallel test runs (and other work on the machine) apart.
+        var firstDisplay = Random.Shared.Next(100, 30000).ToString();
+        foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x720x24", "bash", "run.sh" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
