@@ -1,0 +1,3 @@
+namespace ThrottleForge.Platform;
+
+public enum TriggerQuery { Collide, Ignore }
