@@ -27,6 +27,7 @@ public static class Program
           --stats FILE         write frame times, start-up time and peak memory to FILE on exit
           --cycle-scenes N     switch to the next scene every N frames (a soak test of scene switches)
           --verbose            copy the log to the console
+          --status             print "scene NAME ready" and each frame's number (for scripts driving the window)
           --help               this text
         """;
 
@@ -62,6 +63,7 @@ public static class Program
                     case "--stats": options.Stats = Next(); break;
                     case "--cycle-scenes": options.CycleScenes = int.Parse(Next()); break;
                     case "--verbose": verbose = true; break;
+                    case "--status": options.Status = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     case "--prefs-writes":
                         // store probe used by the tests: this process writes PREFIX0..PREFIXn-1 into the store in DIR

@@ -61,6 +61,7 @@ public static class DesktopHost
         (int Meshes, int Textures) gpuAfterWarmUp = default, gpuLastRound = default;
         int cycled = 0;
         int exit = 0;
+        int readyGeneration = 0;
         try
         {
             while (!quit && !WindowShouldClose())
@@ -74,6 +75,12 @@ public static class DesktopHost
                 engine.RunFrame(dt, () => renderer.Draw(engine));
                 EndDrawing();
                 frame++;
+                if (options.Status)
+                {
+                    // for scripts that drive the window: they wait on these lines instead of guessing with sleeps
+                    if (engine.SceneGeneration != readyGeneration) { readyGeneration = engine.SceneGeneration; Console.WriteLine($"scene {engine.Scene.Name} ready"); }
+                    Console.Out.Write("frame "); Console.Out.WriteLine(frame);
+                }
                 if (firstFrameSeconds < 0) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 frameTimes?.Add((clock.Elapsed.TotalSeconds - now) * 1000);
                 if (options.CycleScenes > 0 && frame % options.CycleScenes == 0)

@@ -19,6 +19,8 @@ public sealed class DesktopOptions
     public int CycleScenes { get; set; }
     /// <summary>Where to write the run's frame times, start-up time and peak memory on exit (for the figures).</summary>
     public string? Stats { get; set; }
+    /// <summary>Prints "scene NAME ready" once a scene's first frame is drawn, and each frame's number, for scripts that drive the window.</summary>
+    public bool Status { get; set; }
     /// <summary>Runs once the engine exists, before the first scene: the game applies its stored settings here.</summary>
     public Action<ThrottleForge.Platform.Engine>? OnStart { get; set; }
     /// <summary>Written into a recording's header so that a replay starts where the run did.</summary>

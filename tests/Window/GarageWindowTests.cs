@@ -9,14 +9,13 @@ public class GarageWindowTests
     {
         var dir = Xvfb.Session("tf-garage-");
         var (exit, output) = Xvfb.Run("""
-            $GAME --scene r5ider_MainMenu --no-vsync & PID=$!
-            WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)
-            sleep 3
+            start --scene r5ider_MainMenu --no-vsync
+            wait_frames 5
             import -window root garage.png
-            xdotool mousemove --window "$WID" 538 319; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-            sleep 2
+            click 538 319
+            wait_scene r5ider_JS_chop
             import -window root ride.png
-            kill -TERM $PID; wait $PID; echo "game exit $?"
+            stop
             """, dir);
         Assert.True(exit == 0, output);
         var log = File.ReadAllText(Path.Combine(dir, "data", "throttle-forge.log"));

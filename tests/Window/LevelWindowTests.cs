@@ -9,16 +9,14 @@ public class LevelWindowTests
     {
         var dir = Xvfb.Session("tf-level-");
         var (exit, output) = Xvfb.Run("""
-            $GAME --scene GamePlay --level 3 --no-vsync & PID=$!
-            WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)
-            xdotool windowfocus --sync "$WID"
-            sleep 6.5
-            import -window root play.png
-            xdotool key --delay 120 c
-            xdotool keydown w; sleep 10; xdotool keyup w
-            import -window root fail.png
-            kill -TERM $PID; wait $PID; echo "game exit $?"
-            """, dir, timeoutSeconds: 150);
+            start --scene GamePlay --level 3 --no-vsync
+            wait_pixel play.png 640 20 'r < 70 && b < 100'
+            tap c
+            hold w
+            wait_pixel fail.png 478 500 'g > r + 50'
+            release w
+            stop
+            """, dir);
         Assert.True(exit == 0, output);
         var timer = Xvfb.At(Path.Combine(dir, "play.png"), 640, 20);
         Assert.True(timer.R < 70 && timer.B < 100, $"the countdown's dark plate at the top: {timer}");

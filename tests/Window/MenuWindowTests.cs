@@ -10,20 +10,16 @@ public class MenuWindowTests
         var dir = Xvfb.Session("tf-menu-");
         // 1280x720 is the 1920x1080 layout at two thirds: PLAY, level 1, the second bike, PLAY
         var (exit, output) = Xvfb.Run("""
-            $GAME --no-vsync & PID=$!
-            WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)
-            click() { xdotool mousemove --window "$WID" $1 $2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.7; }
-            sleep 3
-            import -window root title.png
+            start --no-vsync
+            wait_pixel title.png 120 243 'r > 200 && b < 90'
             click 206 243
-            import -window root levels.png
+            wait_pixel levels.png 316 250 'r > 200 && b < 90'
             click 316 290
+            wait_pixel bike.png 1106 626 'g > r + 60'
             click 880 543
-            import -window root bike.png
             click 1106 626
-            sleep 2
-            import -window root level.png
-            kill -TERM $PID; wait $PID; echo "game exit $?"
+            wait_scene GamePlay
+            stop
             """, dir);
         Assert.True(exit == 0, output);
         var log = File.ReadAllText(Path.Combine(dir, "data", "throttle-forge.log"));

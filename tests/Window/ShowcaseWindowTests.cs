@@ -9,15 +9,11 @@ public class ShowcaseWindowTests
     {
         var dir = Xvfb.Session("tf-window-");
         var (exit, output) = Xvfb.Run("""
-            $GAME --scene Showcase --no-vsync & PID=$!
-            WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)
-            sleep 3
-            import -window root before.png
-            xdotool mousemove --window "$WID" 1113 643
-            xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
-            sleep 1
-            import -window root after.png
-            kill -TERM $PID; wait $PID; echo "game exit $?"
+            start --scene Showcase --no-vsync
+            wait_pixel before.png 1040 620 'r > 200 && b < 90 && g < 170'
+            click 1113 643
+            wait_pixel after.png 1040 620 'g > r + 60'
+            stop
             """, dir);
         Assert.True(exit == 0, output);
         Assert.Contains("game exit 0", output);

@@ -9,15 +9,14 @@ public class TrafficWindowTests
     {
         var dir = Xvfb.Session("tf-traffic-");
         var (exit, output) = Xvfb.Run("""
-            $GAME --scene TrafficModes --no-vsync & PID=$!
-            WID=$(xdotool search --sync --onlyvisible --name "Throttle Forge" | head -1)
-            xdotool windowfocus --sync "$WID"
-            sleep 2.5
-            xdotool mousemove --window "$WID" 313 197; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-            sleep 2; xdotool keydown w; sleep 4
-            import -window root run.png
-            xdotool keyup w
-            kill -TERM $PID; wait $PID; echo "game exit $?"
+            start --scene TrafficModes --no-vsync
+            click 313 197
+            wait_scene TrafficRun
+            hold w
+            wait_frames 60
+            wait_pixel run.png 560 690 'r < 90 && g < 90'
+            release w
+            stop
             """, dir);
         Assert.True(exit == 0, output);
         var log = File.ReadAllText(Path.Combine(dir, "data", "throttle-forge.log"));
