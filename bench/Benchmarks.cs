@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using ThrottleForge.Common;
 using ThrottleForge.Platform;
 using ThrottleForge.Scenes;
 

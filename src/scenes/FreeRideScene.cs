@@ -95,13 +95,3 @@ public static class FreeRideScene
         Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the demo car · Esc back to the garage", Ui.TopCenter, new Vector2(0, -40), new Vector2(1500, 50), 30, color: new Color(240, 240, 245));
     }
 }
-
-/// <summary>Escape leaves for another scene.</summary>
-public sealed class EscapeLink : Behaviour
-{
-    public string Target = "";
-    protected override void Update()
-    {
-        if (Keys.WentDown(Key.Escape)) Scenes.Load(Target);
-    }
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleForge.Bike;
+using ThrottleForge.Common;
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
@@ -91,7 +92,7 @@ public static class MainMenuScene
         var cam = scene.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Node.Position = new Vector3(-4.2f, 1.9f, -4.4f);
-        cam.Node.Rotation = Follow.LookRotation(new Vector3(0, 0.7f, 0) - cam.Node.Position);
+        cam.Node.Rotation = Rotations.LookRotation(new Vector3(0, 0.7f, 0) - cam.Node.Position);
         cam.AddComponent<Camera>().FieldOfView = 50;
         return new Turntable(portraits);
     }
@@ -203,26 +204,4 @@ public static class MainMenuScene
         Ui.Label(p, "LoadingText", "Loading the stunt park…", Ui.Center, Vector2.Zero, new Vector2(1200, 120), 64, bold: true, color: new Color(255, 200, 60));
         return p;
     }
-}
-
-/// <summary>Keeps the turntable on the bike the player last chose.</summary>
-public sealed class ShowChosenBike : Behaviour
-{
-    public SceneObject[] Models;
-    int _shown = -1;
-
-    protected override void Update()
-    {
-        int b = Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, Models.Length - 1);
-        if (b == _shown) return;
-        for (int i = 0; i < Models.Length; i++) Models[i].SetActive(i == b);
-        _shown = b;
-    }
-}
-
-/// <summary>Names the bike the player last chose under its portrait.</summary>
-public sealed class BikeNameLabel : Behaviour
-{
-    public Text Label;
-    protected override void Update() => Label.Value = BikeTable.Bikes[Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, BikeTable.Bikes.Length - 1)].Name;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleForge.Common;
 using ThrottleForge.Platform;
 
 namespace ThrottleForge.Scenes;
@@ -63,37 +64,5 @@ public static class ShowcaseScene
         o.Node.Position = at;
         o.AddComponent<MeshView>().Set(mesh, Material.Of(color));
         return o;
-    }
-}
-
-/// <summary>Turns its object slowly, to show that moving objects are drawn each frame.</summary>
-public sealed class Spin : Behaviour
-{
-    public float DegreesPerSecond = 45f;
-    protected override void Update() => Node.Rotate(new Vector3(0, DegreesPerSecond * Clock.DeltaTime, 0));
-}
-
-/// <summary>What the showcase button does: counts presses, recolours itself, moves the slider.</summary>
-public sealed class ShowcaseReaction : Behaviour
-{
-    public Text Status;
-    public Slider Slider;
-    public Image ButtonImage;
-    static readonly AudioClip Click = Synth.Click();
-    int _presses;
-
-    public void Pressed()
-    {
-        _presses++;
-        Audio.PlayUi(Click);
-        Status.Value = $"Pressed {_presses} time{(_presses == 1 ? "" : "s")}";
-        ButtonImage.Color = new Color(40, 200, 90);
-        Log.Info("showcase button pressed");
-    }
-
-    protected override void Update()
-    {
-        Slider.Value = 0.5f + 0.5f * MathF.Sin((float)Clock.Time);
-        if (Keys.WentDown(Key.Escape)) App.Quit();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleForge.Bike;
+using ThrottleForge.Common;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
 using ThrottleForge.Traffic;
@@ -126,36 +127,4 @@ public static class TrafficRunScene
             }
         return tile;
     }
-}
-
-/// <summary>Rides the bike the menu chose: swaps the rider's model and handling before anything starts.</summary>
-public sealed class PickBikeFromPrefs : Behaviour
-{
-    protected override void Awake()
-    {
-        int b = Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, BikeTable.Bikes.Length - 1);
-        var controller = GetComponent<BikeController>()!;
-        controller.Spec = BikeTable.Bikes[b];
-        GetComponent<RigidBody>()!.Mass = BikeTable.Bikes[b].Mass;
-        if (b == 0) return;
-        var model = Node.Find("Model")!.Object;
-        foreach (var child in model.Node.Children.ToArray()) Object.Scene.Destroy(child.Object);
-        var fresh = Object.Scene.Create("Model", Object);
-        controller.RiderModel = BikeModels.Build(Object.Scene, fresh, b, controller.FrontWheel, controller.RearWheel);
-        Object.Scene.Destroy(model);
-    }
-}
-
-/// <summary>Oncoming traffic only when the run is two-way.</summary>
-public sealed class OncomingByMode : Behaviour
-{
-    public TrafficPlacer Placer;
-    protected override void Awake() => Placer.Oncoming = Prefs.GetString(PrefKeys.GameWayMode) == "TwoWay";
-}
-
-/// <summary>The engine note rises with the speed.</summary>
-public sealed class EnginePitch : Behaviour
-{
-    public AudioSource Source;
-    protected override void Update() => Source.Pitch = 0.7f + GameScoringManager.CarSpeed / 60f;
 }

@@ -1,3 +1,4 @@
+using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
 using ThrottleForge.Scenes;

@@ -1,8 +1,8 @@
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
-using ThrottleForge.Traffic;
+using ThrottleForge.Scenes;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Traffic;
 
 /// <summary>
 /// What the modes mean for a whole run, and how it ends. Two-way: ride until a crash ends the run. Time trial:
@@ -106,44 +106,5 @@ public sealed class TrafficRunDirector : Behaviour
     {
         Clock.TimeScale = 1f;
         Scenes.Load(MainMenuScene.Name);
-    }
-}
-
-/// <summary>
-/// Keeps its object level with the rider along the road (z), wherever the rider is across it. With a step it
-/// moves only when the rider is that far off, so that long scenery is not moved (and re-indexed) every step.
-/// </summary>
-public sealed class FollowZ : Behaviour
-{
-    public Node Target;
-    public float Offset;
-    public float Step;
-
-    protected override void FixedUpdate() => Follow();
-    protected override void LateUpdate() => Follow();
-
-    void Follow()
-    {
-        var p = Node.Position;
-        float want = Target.Position.Z + Offset;
-        if (MathF.Abs(want - p.Z) > Step) Node.Position = p with { Z = want };
-    }
-}
-
-/// <summary>Road pieces that leapfrog ahead of the rider, so the road never ends.</summary>
-public sealed class RoadTiles : Behaviour
-{
-    public Node Rider;
-    public SceneObject[] Tiles;
-    public float TileLength = 200f;
-
-    protected override void LateUpdate()
-    {
-        float z = Rider.Position.Z;
-        foreach (var t in Tiles)
-        {
-            var p = t.Node.Position;
-            if (p.Z + TileLength / 2 < z - 60) t.Node.Position = p with { Z = p.Z + TileLength * Tiles.Length };
-        }
     }
 }

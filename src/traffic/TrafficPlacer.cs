@@ -1,8 +1,8 @@
 using System.Numerics;
 using ThrottleForge.Platform;
-using ThrottleForge.Traffic;
+using ThrottleForge.Scenes;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Traffic;
 
 /// <summary>
 /// Keeps traffic coming for as long as the rider rides: vehicles ahead are placed in the lanes of both

@@ -1,0 +1,36 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Scenes;
+
+namespace ThrottleForge.Menu;
+
+/// <summary>Writes the run mode, the bike and the run's volume, then starts the run.</summary>
+public sealed class TrafficModeChoice : Behaviour
+{
+    public const float DefaultVolume = 0.7f;
+    public Slider VolumeBar;
+    public Text BikeLine;
+
+    protected override void Start()
+    {
+        // the run's sound plays at the stored volume, and nothing else ever stores one: give it a sensible first value
+        if (!Prefs.HasKey(PrefKeys.GamePlaySounds)) Prefs.SetFloat(PrefKeys.GamePlaySounds, DefaultVolume);
+    }
+
+    protected override void Update()
+    {
+        VolumeBar.Value = Prefs.GetFloat(PrefKeys.GamePlaySounds);
+        BikeLine.Value = "riding the " + BikeTable.Bikes[Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, 2)].Name;
+    }
+
+    public void Choose(string mode)
+    {
+        Prefs.SetString(PrefKeys.GameWayMode, mode);
+        Scenes.Load(TrafficRunScene.Name);
+    }
+
+    public void Bike(int b) => Prefs.SetInt(PrefKeys.CarSlect, b);
+
+    public void Volume(float delta) =>
+        Prefs.SetFloat(PrefKeys.GamePlaySounds, MathF.Round(Math.Clamp(Prefs.GetFloat(PrefKeys.GamePlaySounds) + delta, 0f, 1f) * 10f) / 10f);
+}
