@@ -23,6 +23,10 @@ public sealed class controlHub : Behaviour
     public bool fullRestartBike;
     public bool reverse;
     public bool RacePres;
+    /// <summary>A finger holds the right joystick: its steering stands until the finger lets go.</summary>
+    public bool RightStickHeld;
+    /// <summary>A finger holds the left joystick: its weight shift stands until the finger lets go.</summary>
+    public bool LeftStickHeld;
 
     /// <summary>The on-screen steer-right button is held (shared by the whole process, cleared when a hub starts).</summary>
     public static bool Right;

@@ -38,7 +38,8 @@ public sealed class keyboardControls : Behaviour
         bool f = Keys.Held(Key.F), v = Keys.Held(Key.V);
         if (f) { hub.VerticalMassShift = hub.VerticalMassShift + Step; if (hub.VerticalMassShift > 1f) hub.VerticalMassShift = 1f; }
         if (v) { hub.VerticalMassShift = hub.VerticalMassShift - Step; if (hub.VerticalMassShift < -1f) hub.VerticalMassShift = -1f; }
-        if (!f && !v) hub.VerticalMassShift = 0f;
+        // a held joystick's values stand until its finger lets go, as a held steer button's do
+        if (!f && !v && !hub.LeftStickHeld) hub.VerticalMassShift = 0f;
 
         bool e = Keys.Held(Key.E), q = Keys.Held(Key.Q);
         if (e || controlHub.Right)
@@ -56,8 +57,8 @@ public sealed class keyboardControls : Behaviour
             if (hub.Horizontal < -1f) hub.Horizontal = -1f;
         }
 
-        if (!controlHub.Left && !controlHub.Right) ReturnSteering(hub, Prefs.GetInt(PrefKeys.CarSlect));
-        if (!e && !q) hub.HorizontalMassShift = 0f;
+        if (!controlHub.Left && !controlHub.Right && !hub.RightStickHeld) ReturnSteering(hub, Prefs.GetInt(PrefKeys.CarSlect));
+        if (!e && !q && !hub.LeftStickHeld) hub.HorizontalMassShift = 0f;
 
         if (Keys.WentDown(Key.Z)) hub.ESPMode = !hub.ESPMode;
         hub.rearBrakeOn = hub.BrakePress;

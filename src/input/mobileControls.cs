@@ -47,6 +47,7 @@ public sealed class mobileControls : Behaviour, IPointerDownHandler, IDragHandle
             Place(joystickImg!, bgImgJoyRight, inputVector);
             outsideControls!.Vertical = inputVector.Z;
             outsideControls.Horizontal = inputVector.X;
+            outsideControls.RightStickHeld = true;
         }
 
         if (!bgImgJoyLeft.Rect.ScreenPointToLocal(p, e.PressCamera, Screen, out local)) return;
@@ -56,6 +57,7 @@ public sealed class mobileControls : Behaviour, IPointerDownHandler, IDragHandle
             Place(joystickImgLeft!, bgImgJoyLeft, inputVectorLeft);
             outsideControls!.VerticalMassShift = inputVectorLeft.Z;
             outsideControls.HorizontalMassShift = inputVectorLeft.X;
+            outsideControls.LeftStickHeld = true;
         }
     }
 
@@ -101,6 +103,16 @@ public sealed class mobileControls : Behaviour, IPointerDownHandler, IDragHandle
         hub.Horizontal = 0f;
         hub.VerticalMassShift = 0f;
         hub.HorizontalMassShift = 0f;
+        hub.RightStickHeld = false;
+        hub.LeftStickHeld = false;
+    }
+
+    // Hidden under a panel with a finger still down, the release never reaches us: the keyboard pass takes over again.
+    protected override void OnDisable()
+    {
+        if (outsideControls is null) return;
+        outsideControls.RightStickHeld = false;
+        outsideControls.LeftStickHeld = false;
     }
 
     /// <summary>The right joystick's value as last set (x across, z up).</summary>
