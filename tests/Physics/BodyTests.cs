@@ -47,6 +47,26 @@ public class BodyTests
         Assert.Equal(-3 + 8f, pusher.Node.Position.Z, 1);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]    // ice under an ice block: nothing holds it
+    [InlineData(0f, 0.6f, false)] // a pair grips with the higher friction of the two
+    [InlineData(0.6f, 0f, false)]
+    public void A_body_grips_with_its_colliders_friction(float ground, float box, bool slides)
+    {
+        RigidBody rb = null!;
+        var host = Fixture.Host(s =>
+        {
+            Bodies.Ground(s).GetComponent<BoxCollider>()!.Friction = ground;
+            var o = Bodies.Box(s, "Box", new Vector3(0, 0.5f, 0), Vector3.One);
+            o.GetComponent<BoxCollider>()!.Friction = box;
+            rb = Bodies.Dynamic(o, 10);
+            rb.Velocity = new Vector3(0, 0, 5);
+        });
+        host.RunFor(1.5f, 0.01f);
+        if (slides) Assert.True(rb.Velocity.Z > 4.5f, $"slowed to {rb.Velocity.Z}");
+        else Assert.True(rb.Velocity.Z < 0.5f, $"still at {rb.Velocity.Z}");
+    }
+
     [Fact]
     public void Forces_impulses_frozen_rotation_and_gravity_switch()
     {

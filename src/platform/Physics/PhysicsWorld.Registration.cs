@@ -93,7 +93,9 @@ public sealed partial class PhysicsWorld
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.Continuous && !rb.IsKinematic;
-        body.Friction = 0.6f;
+        // the body's friction and bounce are taken from its colliders as they register
+        body.Friction = 0f;
+        body.Restitution = 0f;
     }
 
     void UpdateMass(RigidBody rb)

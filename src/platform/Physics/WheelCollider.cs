@@ -114,7 +114,7 @@ public sealed class WheelCollider : Behaviour
         float drive = MotorTorque / MathF.Max(0.05f, Radius);
         float brake = BrakeTorque / MathF.Max(0.05f, Radius);
         // A brake never pushes backwards: it may at most stop this wheel's share of the body, the share its load carries.
-        float stopForce = MathF.Abs(vF) * (load / 9.81f) / dt;
+        float stopForce = MathF.Abs(vF) * (load / MathF.Max(physics.Gravity.Length(), 0.1f)) / dt;
         float braking = -MathF.Sign(vF) * MathF.Min(brake, stopForce);
         float rolling = -MathF.Sign(vF) * MathF.Min(load * RollingResistance, stopForce);
         float longitudinal = Math.Clamp(drive + braking + rolling, -maxGrip, maxGrip);
