@@ -57,7 +57,7 @@ public static class Program
                     case "--screenshot": options.Screenshot = Next(); break;
                     case "--frames": options.Frames = int.Parse(Next()); break;
                     case "--record": options.Record = Next(); break;
-                    case "--replay": options.Replay = Next(); break;
+                    case "--replay": options.Replay = InputRecording.Load(Next()); break;
                     case "--ads": options.AdsPreview = Next() == "preview"; break;
                     case "--no-vsync": options.VSync = false; options.TargetFps = 0; break;
                     case "--stats": options.Stats = Next(); break;

@@ -1,187 +1,147 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using ThrottleForge.Platform;
 using static Raylib_cs.Raylib;
 
 namespace ThrottleForge.Desktop;
 
-/// <summary>Runs the engine in a native window: measured time, raylib input, drawing and sound.</summary>
-public static class DesktopHost
+/// <summary>
+/// Runs the engine in a native window with measured time, raylib input, drawing and sound, in three blocks:
+/// <see cref="Setup"/> opens the window and builds the engine and the run's extras, <see cref="Loop"/> runs
+/// frames until something ends the run, <see cref="Teardown"/> lets the extras write their files and closes
+/// everything. Each extra (stats, scene cycling, screenshot, recording, host keys) is a <see cref="HostPiece"/>
+/// hooked to the frame.
+/// </summary>
+public sealed class DesktopHost
 {
+    readonly DesktopOptions _options;
+    readonly SceneCatalog _catalog;
+    readonly IPrefs _prefs;
+    readonly List<HostPiece> _pieces = new();
+    readonly Stopwatch _clock = new();
+    readonly Action _drawScene;
+    RaylibAudio? _audio;
+    ReplayInput? _replay;
+    volatile bool _signalled;
+    int? _stopCode;
+
+    DesktopHost(DesktopOptions options, SceneCatalog catalog, IPrefs prefs, Log log)
+    {
+        _options = options;
+        _catalog = catalog;
+        _prefs = prefs;
+        Log = log;
+        _drawScene = () => Renderer.Draw(Engine); // made once: the loop hands it to every frame
+    }
+
+    internal Log Log { get; }
+    internal Engine Engine { get; private set; } = null!;
+    internal RaylibWindow Window { get; private set; } = null!;
+    internal RaylibRenderer Renderer { get; private set; } = null!;
+    /// <summary>Frames drawn so far; 1 during the pieces' turn after the first.</summary>
+    internal long Frame { get; private set; }
+    /// <summary>The game time the last frame ran with.</summary>
+    internal float DeltaTime { get; private set; }
+    /// <summary>Wall time of the last frame's work, drawing included.</summary>
+    internal double FrameMilliseconds { get; private set; }
+
+    /// <summary>Ends the run after this frame with that exit code (the first request wins).</summary>
+    internal void Stop(int exitCode) => _stopCode ??= exitCode;
+
+    /// <summary>The whole run: 0 when it ended normally, 1 on a fault, 2 without a display, 3 when no window could be opened.</summary>
     public static int Run(DesktopOptions options, SceneCatalog catalog, IPrefs prefs, Log log, string startScene)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (X11Display.Probe().Problem is { } problem)
         {
-            Console.Error.WriteLine(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "Throttle Forge needs a graphical display, and none was found (DISPLAY is not set)."
-                : "Throttle Forge draws through X11: run it under XWayland with DISPLAY set.");
+            Console.Error.WriteLine(problem);
             return 2;
         }
+        var host = new DesktopHost(options, catalog, prefs, log);
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; host._signalled = true; });
+        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; host._signalled = true; });
+        if (!host.Setup(startScene)) return 3;
+        try { host.Loop(); }
+        catch (Exception e) { host.Fault(e); }
+        finally { host.Teardown(); }
+        return host._stopCode ?? 0;
+    }
 
-        bool quit = false;
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quit = true; });
-        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quit = true; });
-
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
+    bool Setup(string startScene)
+    {
+        if (RaylibWindow.Open(_options) is not { } window)
         {
             Console.Error.WriteLine("Throttle Forge could not open a window on this display.");
-            return 3;
+            return false;
         }
-        SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
-        if (options.Fullscreen) ToggleFullscreen();
+        Window = window;
 
-        InputRecording? replay = options.Replay is { } rp ? InputRecording.Load(rp) : null;
-        var replayInput = replay is null ? null : new ReplayInput(replay);
-        IInputSource input = replayInput ?? (IInputSource)new RaylibInput();
+        _replay = _options.Replay is { } recording ? new ReplayInput(recording) : null;
         var ads = new RecordingAds();
-        var engine = new Engine(catalog, prefs, input, ads, new XdgUrlOpener(log), log);
-        engine.App.Window = new RaylibWindowControl(options.VSync);
-        options.OnStart?.Invoke(engine);
-        var recording = options.Record is null ? null : new InputRecording();
-        if (recording is not null) foreach (var (k, v) in options.RecordingMeta) recording.Meta[k] = v;
+        Engine = new Engine(_catalog, _prefs, _replay ?? (IInputSource)new RaylibInput(), ads, new XdgUrlOpener(Log), Log);
+        Engine.App.Window = window;
+        _options.OnStart?.Invoke(Engine);
+        _audio = new RaylibAudio(Log);
+        Engine.Audio.DeviceAvailable = _audio.Available;
+        Renderer = new RaylibRenderer { AdsPreview = _options.AdsPreview };
 
-        var audio = new RaylibAudio(log);
-        engine.Audio.DeviceAvailable = audio.Available;
-        var renderer = new RaylibRenderer { AdsPreview = options.AdsPreview };
-        engine.LoadNow(startScene);
+        _pieces.Add(new HostKeys());
+        if (_options.AdsPreview) _pieces.Add(new AdsPreviewDismiss(ads));
+        if (_options.Status) _pieces.Add(new StatusLines());
+        var cycler = _options.CycleScenes > 0 ? new SceneCycler(_options.CycleScenes) : null;
+        if (cycler is not null) _pieces.Add(cycler);
+        if (_options.Stats is { } stats) _pieces.Add(new FrameStats(stats, _options.Frames, cycler));
+        if (_options.Record is { } record) _pieces.Add(new InputRecorder(record, _options.RecordingMeta));
+        if (_options.Screenshot is { } shot) _pieces.Add(new ScreenshotAtFrame(shot, Math.Max(1, _options.Frames)));
+        _pieces.Add(new FrameLimit(_options.Screenshot is null ? _options.Frames : 0, _replay));
 
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
-        long frame = 0;
-        var frameTimes = options.Stats is null ? null : new List<double>(Math.Max(16, options.Frames));
-        double firstFrameSeconds = -1;
-        (int Meshes, int Textures) gpuAfterWarmUp = default, gpuLastRound = default;
-        int cycled = 0;
-        int exit = 0;
-        int readyGeneration = 0;
-        try
+        Engine.LoadNow(startScene);
+        return true;
+    }
+
+    void Loop()
+    {
+        _clock.Start();
+        double last = _clock.Elapsed.TotalSeconds;
+        while (_stopCode is null && !_signalled && !Window.CloseRequested)
         {
-            while (!quit && !WindowShouldClose())
+            double now = _clock.Elapsed.TotalSeconds;
+            // a replay runs with the time steps it was recorded with; the very first frame has no measure yet
+            DeltaTime = Frame == 0 ? 1f / 60 : _replay?.NextDeltaTime ?? (float)(now - last);
+            last = now;
+
+            BeginDrawing();
+            Engine.RunFrame(DeltaTime, _drawScene);
+            EndDrawing();
+            Frame++;
+            FrameMilliseconds = (_clock.Elapsed.TotalSeconds - now) * 1000;
+            _audio!.Update(Engine);
+
+            foreach (var piece in _pieces) piece.AfterFrame(this);
+            if (Engine.App.Quitting) Stop(0);
+        }
+    }
+
+    void Fault(Exception e)
+    {
+        Log.Error("the game stopped on an unexpected fault: " + e);
+        Console.Error.WriteLine("Throttle Forge stopped on an unexpected fault; the log in the data folder has the details.");
+        _stopCode = 1;
+    }
+
+    void Teardown()
+    {
+        foreach (var piece in _pieces)
+        {
+            try { piece.End(this); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                double now = clock.Elapsed.TotalSeconds;
-                float dt = replayInput is { } ri ? ri.NextDeltaTime : (float)(now - last);
-                last = now;
-                if (frame == 0) dt = 1f / 60;
-
-                BeginDrawing();
-                engine.RunFrame(dt, () => renderer.Draw(engine));
-                EndDrawing();
-                frame++;
-                if (options.Status)
-                {
-                    // for scripts that drive the window: they wait on these lines instead of guessing with sleeps
-                    if (engine.SceneGeneration != readyGeneration) { readyGeneration = engine.SceneGeneration; Console.WriteLine($"scene {engine.Scene.Name} ready"); }
-                    Console.Out.Write("frame "); Console.Out.WriteLine(frame);
-                }
-                if (firstFrameSeconds < 0) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-                frameTimes?.Add((clock.Elapsed.TotalSeconds - now) * 1000);
-                if (options.CycleScenes > 0 && frame % options.CycleScenes == 0)
-                {
-                    var names = catalog.Names;
-                    engine.Scenes.Load(names[++cycled % names.Count]);
-                    // sampled at the same point of every round through the catalogue, so rounds compare
-                    if (cycled % names.Count == 0)
-                    {
-                        if (cycled == names.Count * 2) gpuAfterWarmUp = renderer.GpuResources;
-                        gpuLastRound = renderer.GpuResources;
-                    }
-                }
-
-                recording?.Add(dt, engine.Input.Events);
-                audio.Update(engine);
-                HandleHostKeys(engine, renderer, ads, options);
-
-                if (options.Screenshot is { } shot && frame >= Math.Max(1, options.Frames))
-                {
-                    SaveScreenshot(shot);
-                    log.Info($"screenshot of frame {frame} saved to {shot}");
-                    break;
-                }
-                if (options.Screenshot is null && options.Frames > 0 && frame >= options.Frames) break;
-                if (replayInput is { Finished: true } && options.Frames == 0) break;
-                if (engine.App.Quitting) break;
+                Log.Error($"{piece.GetType().Name} could not write its file: {e.Message}");
+                Console.Error.WriteLine($"Throttle Forge could not write a file at exit: {e.Message}");
+                _stopCode = _stopCode is null or 0 ? 1 : _stopCode;
             }
         }
-        catch (Exception e)
-        {
-            log.Error("the game stopped on an unexpected fault: " + e);
-            Console.Error.WriteLine("Throttle Forge stopped on an unexpected fault; the log in the data folder has the details.");
-            exit = 1;
-        }
-        finally
-        {
-            if (recording is not null && options.Record is { } path)
-            {
-                recording.Save(path);
-                log.Info($"recorded {recording.Frames.Count} frames to {path}");
-            }
-            if (options.Stats is { } statsPath && frameTimes is not null)
-            {
-                using var p = Process.GetCurrentProcess();
-                File.WriteAllLines(statsPath, new[]
-                {
-                    $"first_frame_seconds {firstFrameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
-                    $"peak_working_set_bytes {p.PeakWorkingSet64}",
-                    $"scene_switches {cycled}",
-                    $"gpu_after_warm_up {gpuAfterWarmUp.Meshes} {gpuAfterWarmUp.Textures}",
-                    $"gpu_at_end {gpuLastRound.Meshes} {gpuLastRound.Textures}",
-                    $"managed_bytes_at_end {GC.GetTotalMemory(true)}",
-                    "frame_ms " + string.Join(' ', frameTimes.Select(t => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture))),
-                });
-            }
-            renderer.Dispose();
-            audio.Dispose();
-            if (IsWindowReady()) CloseWindow();
-        }
-        return exit;
-    }
-
-    static void HandleHostKeys(Engine engine, RaylibRenderer renderer, RecordingAds ads, DesktopOptions options)
-    {
-        var keys = engine.Input.Keys;
-        if (keys.WentDown(Key.F3)) renderer.ShowOverlay = !renderer.ShowOverlay;
-        bool alt = keys.Held(Key.LeftAlt) || keys.Held(Key.RightAlt);
-        if (keys.WentDown(Key.F11) || (alt && keys.WentDown(Key.Return))) ToggleFullscreen();
-        if (options.AdsPreview && ads.PendingInterstitial >= 0 && (keys.AnyWentDown || engine.Input.Mouse.WentDown(0)))
-            ads.PendingInterstitial = -1;
-    }
-
-    static void SaveScreenshot(string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var img = LoadImageFromScreen();
-        ExportImage(img, path);
-        UnloadImage(img);
-    }
-}
-
-/// <summary>Full screen and vsync of the raylib window.</summary>
-internal sealed class RaylibWindowControl(bool vsync) : IWindowControl
-{
-    bool _vsync = vsync;
-
-    public bool Fullscreen
-    {
-        get => IsWindowFullscreen();
-        set { if (value != IsWindowFullscreen()) ToggleFullscreen(); }
-    }
-
-    public bool VSync
-    {
-        get => _vsync;
-        set
-        {
-            _vsync = value;
-            if (value) SetWindowState(ConfigFlags.VSyncHint); else ClearWindowState(ConfigFlags.VSyncHint);
-        }
+        Renderer?.Dispose();
+        _audio?.Dispose();
+        Window.Dispose();
     }
 }

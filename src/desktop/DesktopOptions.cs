@@ -9,7 +9,8 @@ public sealed class DesktopOptions
     public string? Screenshot { get; set; }
     public int Frames { get; set; }
     public string? Record { get; set; }
-    public string? Replay { get; set; }
+    /// <summary>A recorded run to play back in place of the real devices (checked before the window opens).</summary>
+    public ThrottleForge.Platform.InputRecording? Replay { get; set; }
     public bool AdsPreview { get; set; }
     public bool VSync { get; set; } = true;
     public int TargetFps { get; set; } = 60;

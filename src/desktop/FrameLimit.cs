@@ -1,0 +1,10 @@
+namespace ThrottleForge.Desktop;
+
+/// <summary>Ends the run after a number of frames, or when a replay has no frames left.</summary>
+internal sealed class FrameLimit(long frames, ReplayInput? replay) : HostPiece
+{
+    public override void AfterFrame(DesktopHost host)
+    {
+        if (frames > 0 ? host.Frame >= frames : replay is { Finished: true }) host.Stop(0);
+    }
+}

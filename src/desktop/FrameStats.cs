@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>Collects each frame's time and the start-up time, and writes them with peak memory (and the soak's counts) on exit.</summary>
+internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? cycler) : HostPiece
+{
+    readonly List<double> _frameMs = new(Math.Max(16, expectedFrames));
+    double _firstFrameSeconds = -1;
+
+    public override void AfterFrame(DesktopHost host)
+    {
+        if (_firstFrameSeconds < 0)
+        {
+            using var self = Process.GetCurrentProcess();
+            _firstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        _frameMs.Add(host.FrameMilliseconds);
+    }
+
+    public override void End(DesktopHost host)
+    {
+        var c = CultureInfo.InvariantCulture;
+        using var self = Process.GetCurrentProcess();
+        var gpuWarm = cycler?.GpuAfterWarmUp ?? default;
+        var gpuEnd = cycler?.GpuLastRound ?? default;
+        File.WriteAllLines(path,
+        [
+            $"first_frame_seconds {_firstFrameSeconds.ToString(c)}",
+            $"peak_working_set_bytes {self.PeakWorkingSet64}",
+            $"scene_switches {cycler?.Switches ?? 0}",
+            $"gpu_after_warm_up {gpuWarm.Meshes} {gpuWarm.Textures}",
+            $"gpu_at_end {gpuEnd.Meshes} {gpuEnd.Textures}",
+            $"managed_bytes_at_end {GC.GetTotalMemory(true)}",
+            "frame_ms " + string.Join(' ', _frameMs.Select(t => t.ToString("0.###", c))),
+        ]);
+        host.Log.Info($"figures of {_frameMs.Count} frames written to {path}");
+    }
+}

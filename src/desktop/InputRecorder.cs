@@ -1,0 +1,24 @@
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>Writes the run's input, frame by frame with its time steps, to a file on exit, for replaying.</summary>
+internal sealed class InputRecorder : HostPiece
+{
+    readonly string _path;
+    readonly InputRecording _recording = new();
+
+    public InputRecorder(string path, IReadOnlyDictionary<string, string> meta)
+    {
+        _path = path;
+        foreach (var (k, v) in meta) _recording.Meta[k] = v;
+    }
+
+    public override void AfterFrame(DesktopHost host) => _recording.Add(host.DeltaTime, host.Engine.Input.Events);
+
+    public override void End(DesktopHost host)
+    {
+        _recording.Save(_path);
+        host.Log.Info($"recorded {_recording.Frames.Count} frames to {_path}");
+    }
+}
