@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleForge.Bike;
+using ThrottleForge.FreeRide;
 using ThrottleForge.Input;
 using ThrottleForge.Level;
 using ThrottleForge.Menu;
@@ -41,6 +42,15 @@ public static class FreeRideScene
             ramp.AddComponent<MeshView>().Set(Mesh.Wedge(6, h, l), RampWood, isStatic: true);
             HullCollider.Wedge(ramp, 6, h, l);
         }
+        // the grounds' edge: a fence too tall to jump from any ramp here
+        foreach (var (at, size) in new[] { (new Vector3(-79.8f, 1.5f, 40), new Vector3(0.4f, 3, 200)), (new Vector3(79.8f, 1.5f, 40), new Vector3(0.4f, 3, 200)),
+                                           (new Vector3(0, 1.5f, -59.8f), new Vector3(160, 3, 0.4f)), (new Vector3(0, 1.5f, 139.8f), new Vector3(160, 3, 0.4f)) })
+        {
+            var edge = scene.Create("EdgeFence");
+            edge.Node.Position = at;
+            edge.AddComponent<BoxCollider>().Size = size;
+            edge.AddComponent<MeshView>().Set(Mesh.Box(size), new Material(new Color(200, 70, 50), SurfacePattern.Stripes, 2f), isStatic: true);
+        }
         foreach (var x in new[] { -31f, 31f })
         {
             var wall = scene.Create("Fence");
@@ -51,6 +61,9 @@ public static class FreeRideScene
 
         var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
         bike.Node.Position = new Vector3(0, 0.55f, 0);
+        var start = scene.Create("FreeRideStart");
+        start.AddComponent<RunningClock>();
+        start.AddComponent<RiddenBike>().Bike = bikeIndex;
 
         var canvas = Ui.Canvas(scene, "Canvas");
         var hud = scene.Create("Hud", canvas);
@@ -85,6 +98,12 @@ public static class FreeRideScene
         parking.text = winPanel.Object;
         parking.textWin = Ui.Label(winPanel.Object, "WinLabel", "", Ui.Center, Vector2.Zero, new Vector2(600, 120), 64, bold: true);
         winPanel.Object.SetActive(false);
+
+        var catcher = start.AddComponent<FallCatcher>();
+        catcher.Rider = bike.GetComponent<RigidBody>()!;
+        var caught = Ui.Panel(canvas, "FellOffPanel", Ui.Center, new Vector2(0, 200), new Vector2(900, 110), new Color(30, 34, 44, 220), 24);
+        Ui.Label(caught.Object, "FellOffLabel", "Off the grounds: back to the start", Ui.Center, Vector2.Zero, new Vector2(900, 110), 48, bold: true);
+        catcher.Message = caught.Object;
 
         var back = Ui.Button(canvas, "GarageButton", "Garage", Ui.TopLeft, new Vector2(30, -30), new Vector2(220, 90), new Color(55, 62, 80), 36);
         var link = back.Object.AddComponent<SceneLink>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleForge.Bike;
+using ThrottleForge.FreeRide;
 using ThrottleForge.Input;
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
@@ -55,7 +56,9 @@ public static class GarageScene
         cam.Node.EulerAngles = new Vector3(12, 0, 0);
         cam.AddComponent<Camera>().FieldOfView = 58;
 
-        var garage = scene.Create("Garage").AddComponent<startScript>();
+        var garageObject = scene.Create("Garage");
+        garageObject.AddComponent<RunningClock>();
+        var garage = garageObject.AddComponent<startScript>();
         garage.menuCam = cam.Node;
         garage.mobileDevice = phone.Node;
 
