@@ -12,6 +12,7 @@ public sealed class GameManager : Behaviour
 {
     public SceneObject[] Menu;
     public SceneObject[] OtherUI;
+    #pragma warning disable CS0169, CS0414, CS0649 // the component keeps every field of its data model, read or not
     float GoalTime;
     float Minute;
     float Second;
@@ -25,6 +26,7 @@ public sealed class GameManager : Behaviour
     public static float TotalTime;
     public SceneObject[] PuaseButton;
     bool True;
+    #pragma warning restore CS0169, CS0414, CS0649
 
     protected override void Awake()
     {

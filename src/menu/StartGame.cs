@@ -32,7 +32,9 @@ public sealed class StartGame : Behaviour
     int i = 1;
     int b;
     bool PressEscapeGameExit;
+    #pragma warning disable CS0649 // the component keeps every field of its data model, read or not
     bool True;
+    #pragma warning restore CS0649
 
     /// <summary>The maker's page and this game's page, opened by "More" and "Rate".</summary>
     public string DeveloperPage = "";

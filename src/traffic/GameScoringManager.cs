@@ -11,6 +11,7 @@ namespace ThrottleForge.Traffic;
 /// </summary>
 public sealed class GameScoringManager : Behaviour
 {
+    #pragma warning disable CS0169 // the component keeps every field of its data model, read or not
     object? jc;
     Vector3 ScreenPostion;
     public SceneObject? BikePlayer;
@@ -54,6 +55,7 @@ public sealed class GameScoringManager : Behaviour
     RigidBody? rigid;
     float posx;
     float posy;
+    #pragma warning restore CS0169
     int getBikeSpeed;
 
     /// <summary>Set to false to leave the per-frame distance line out of the log (it is a development aid).</summary>

@@ -19,7 +19,9 @@ public sealed class OverTakeDetect : Behaviour
     public Text OverTakerValuText;
     Node? TextPostion;
     Vector3 CurrentPosY;
+    #pragma warning disable CS0169 // the component keeps every field of its data model, read or not
     Vector3 postinAd;
+    #pragma warning restore CS0169
 
     protected override void Start()
     {

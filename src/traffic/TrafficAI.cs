@@ -21,6 +21,7 @@ public sealed class TrafficAI : Behaviour
     public string[] Vichele;
     public int SpeedValue;
     public int[] VicheleSpeed;
+    #pragma warning disable CS0169 // the component keeps every field of its data model, read or not
     VicheleRect vichlePerform;
     RigidBody? rigid;
     public bool FastSpeed;
@@ -36,6 +37,7 @@ public sealed class TrafficAI : Behaviour
     public static bool PlayerKnimtec;
     float GetYrotation;
     SceneObject? BlastEffect;
+    #pragma warning restore CS0169
 
     public int LookAheads { get; private set; }
 

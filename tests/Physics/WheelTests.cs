@@ -8,7 +8,7 @@ namespace ThrottleForge.Tests.Physics;
 /// <summary>Keeps a two-wheeler upright the way a rider's balance would, so the wheels can be tested alone.</summary>
 public sealed class Upright : Behaviour
 {
-    public RigidBody Body;
+    public RigidBody Body = null!;
     protected internal override void FixedUpdate()
     {
         var fwd = Body.Node.Forward;
