@@ -11,7 +11,8 @@ internal static class WindowFigures
 {
     public static int Run(int frames)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
+        // the game with the demo scenes added, for the empty baseline scene
+        string game = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.TestKit.dll");
         var dir = Directory.CreateTempSubdirectory("tf-figures-").FullName;
         (string Label, string Args)[] runs =
         [

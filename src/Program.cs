@@ -31,7 +31,10 @@ public static class Program
           --help               this text
         """;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, GameCatalog.Create());
+
+    /// <summary>The whole program on a catalogue of scenes: the game's own, or with the engine's demo scenes added for the tests.</summary>
+    public static int Run(string[] args, SceneCatalog catalog)
     {
         var options = new DesktopOptions();
         string scene = GameCatalog.FirstScene;
@@ -65,20 +68,6 @@ public static class Program
                     case "--verbose": verbose = true; break;
                     case "--status": options.Status = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
-                    case "--prefs-writes":
-                        // store probe used by the tests: this process writes PREFIX0..PREFIXn-1 into the store in DIR
-                        {
-                            var store = new FilePrefs(Next(), new Log());
-                            string prefix = Next();
-                            int count = int.Parse(Next());
-                            for (int k = 0; k < count; k++) store.SetInt(prefix + k, k);
-                            store.UpdateInt(PrefKeys.UnlockLevel, v => Math.Max(v, prefix == "a" ? 7 : 3));
-                            return 0;
-                        }
-                    case "--physics-hash":
-                        // headless determinism probe used by the tests: same steps, same hash, in any process
-                        Console.WriteLine(ProvingGroundScene.PoseHash(int.Parse(Next())).ToString("x16"));
-                        return 0;
                     default: throw new ArgumentException($"unknown option '{args[i]}'");
                 }
             }
@@ -89,7 +78,6 @@ public static class Program
             return 64;
         }
 
-        var catalog = GameCatalog.Create();
         if (!catalog.Contains(scene))
         {
             Console.Error.WriteLine($"no scene named '{scene}'; the scenes are: {string.Join(", ", catalog.Names)}");

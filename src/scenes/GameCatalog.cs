@@ -15,9 +15,6 @@ public static class GameCatalog
     public const string FirstScene = MainMenuScene.Name;
 
     public static SceneCatalog Create() => new SceneCatalog()
-        .Add(ShowcaseScene.Name, ShowcaseScene.Build)
-        .Add("Empty", _ => { }) // nothing at all: the baseline frame of the window figures
-        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
         .Add(GamePlayScene.Name, GamePlayScene.Build)
         .Add(MainMenuScene.Name, MainMenuScene.Build)
         .Add(GarageScene.Name, GarageScene.Build)

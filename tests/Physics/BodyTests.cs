@@ -162,7 +162,7 @@ public class BodyTests
     {
         const int frames = 400;
         string local = ProvingGroundScene.PoseHash(frames).ToString("x16");
-        string game = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
+        string game = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.TestKit.dll");
         string Run()
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

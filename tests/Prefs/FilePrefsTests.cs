@@ -101,7 +101,7 @@ public sealed class FilePrefsTests : IDisposable
     [Fact]
     public void Two_game_processes_writing_at_once_lose_nothing()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
+        string game = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.TestKit.dll");
         System.Diagnostics.Process Start(string prefix)
         {
             var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -9,7 +9,7 @@ public class ShowcaseWindowTests
     {
         var dir = Xvfb.Session("tf-window-");
         var (exit, output) = Xvfb.Run("""
-            start --scene Showcase --no-vsync
+            start_demos --scene Showcase --no-vsync
             wait_pixel before.png 1040 620 'r > 200 && b < 90 && g < 170'
             click 1113 643
             wait_pixel after.png 1040 620 'g > r + 60'

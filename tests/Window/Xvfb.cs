@@ -11,6 +11,8 @@ namespace ThrottleForge.Tests.Window;
 internal static partial class Xvfb
 {
     public static string Game => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
+    /// <summary>The game with the engine's demo scenes (Showcase, ProvingGround, Empty) added.</summary>
+    public static string GameWithDemos => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.TestKit.dll");
 
     public static string? MissingTool()
     {
@@ -36,7 +38,7 @@ internal static partial class Xvfb
     public static (int Exit, string Output) Run(string script, string workDir, int timeoutSeconds = 180)
     {
         File.WriteAllText(Path.Combine(workDir, "run.sh"),
-            "set -u\nGAME=\"dotnet " + Game + " --data-dir " + workDir + "/data\"\n" + Helpers + "\n" + script + "\n" + Trailer);
+            "set -u\nGAME=\"dotnet " + Game + " --data-dir " + workDir + "/data\"\nDEMOS=\"dotnet " + GameWithDemos + " --data-dir " + workDir + "/data\"\n" + Helpers + "\n" + script + "\n" + Trailer);
         var psi = new ProcessStartInfo("xvfb-run") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // xvfb-run -a picks the first free display, and two runs starting together can pick the same one; a
         // random starting number keeps parallel test runs (and other work on the machine) apart.
@@ -55,6 +57,7 @@ internal static partial class Xvfb
     /// and release so that no frame misses it, and each wait after an input looks only at what came after it.
     /// <code>
     /// start ARGS...                 start the game in the background; returns once its first scene is drawn
+    /// start_demos ARGS...           the same with the engine's demo scenes added (--scene Showcase)
     /// wait_scene NAME [S]           until "scene NAME ready" is printed after the last input
     /// wait_line TEXT [S]            until a line containing TEXT is printed after the last input
     /// wait_frames N [S]             until N more frames are drawn
@@ -71,9 +74,12 @@ internal static partial class Xvfb
         game_alive() { [ -n "$PID" ] && kill -0 "$PID" 2>/dev/null; }
         last_frame() { tail -c 400 game.out 2>/dev/null | grep '^frame [0-9]*$' | tail -1 | cut -d' ' -f2; }
         mark() { MARK=$(wc -l < game.out); }
-        start() {
+        start() { start_program "$GAME" "$@"; }
+        start_demos() { start_program "$DEMOS" "$@"; }
+        start_program() {
+          local program=$1; shift
           : > game.out; MARK=0
-          $GAME --status "$@" >> game.out 2>&1 & PID=$!
+          $program --status "$@" >> game.out 2>&1 & PID=$!
           wait_line " ready" 120 || return 1
           WID=$(xdotool search --onlyvisible --name "Throttle Forge" | head -1)
           [ -n "$WID" ] || { wait_failed "the game's window is not on the display"; return 1; }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Common;
+namespace ThrottleForge.TestKit;
 
 /// <summary>A plain chase view for scenes that have no rider camera.</summary>
 public sealed class Follow : Behaviour
@@ -9,7 +9,7 @@ public sealed class Follow : Behaviour
     public Node Target;
     public Vector3 Offset = new(0, 3.5f, -9f);
 
-    protected override void LateUpdate()
+    protected internal override void LateUpdate()
     {
         if (Target is null) return;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Target.EulerAngles.Y * MathF.PI / 180f);

@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.TestKit;
 
 /// <summary>What the showcase button does: counts presses, recolours itself, moves the slider.</summary>
 public sealed class ShowcaseReaction : Behaviour
@@ -20,7 +20,7 @@ public sealed class ShowcaseReaction : Behaviour
         Log.Info("showcase button pressed");
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         Slider.Value = 0.5f + 0.5f * MathF.Sin((float)Clock.Time);
         if (Keys.WentDown(Key.Escape)) App.Quit();

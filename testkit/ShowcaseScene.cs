@@ -1,8 +1,9 @@
 using System.Numerics;
 using ThrottleForge.Common;
 using ThrottleForge.Platform;
+using ThrottleForge.Scenes;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.TestKit;
 
 /// <summary>
 /// A small scene that shows what the engine draws: lit primitives on a textured ground, a falling crate,

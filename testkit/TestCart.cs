@@ -1,8 +1,9 @@
 using System.Numerics;
 using ThrottleForge.Bike;
 using ThrottleForge.Platform;
+using ThrottleForge.Scenes;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.TestKit;
 
 /// <summary>
 /// A four-wheeled cart on wheel colliders, used to prove the physics: it drives a fixed programme (throttle,
@@ -16,7 +17,7 @@ public sealed class TestCart : Behaviour
     public bool Scripted = true;
     float _t;
 
-    protected override void FixedUpdate()
+    protected internal override void FixedUpdate()
     {
         if (!Scripted) return;
         _t += Clock.DeltaTime;

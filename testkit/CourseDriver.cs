@@ -1,9 +1,10 @@
 using ThrottleForge.Bike;
 using ThrottleForge.Level;
 using ThrottleForge.Platform;
+using ThrottleForge.Scenes;
 using ThrottleForge.Prefs;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.TestKit;
 
 /// <summary>
 /// Rides a stunt level headless the way a steady player would: ESP on, full throttle, small steering

@@ -2,7 +2,7 @@ using System.Numerics;
 using ThrottleForge.Common;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.TestKit;
 
 /// <summary>A flat ground with a ramp and a cart that drives itself over it: the physics on show, and its determinism check.</summary>
 public static class ProvingGroundScene
