@@ -235,7 +235,7 @@ public static class GamePlayScene
         o.Node.Position = at;
         o.Node.EulerAngles = new Vector3(0, yaw, 0);
         o.AddComponent<MeshView>().Set(mesh, material, isStatic: true);
-        if (hull) o.AddComponent<HullCollider>().Points = Primitives.WedgeCorners(mesh.Size.X, mesh.Size.Y, mesh.Size.Z);
+        if (hull) o.AddComponent<HullCollider>().Points = WedgeGeometry.Corners(mesh.Size.X, mesh.Size.Y, mesh.Size.Z);
         else o.AddComponent<BoxCollider>().Size = mesh.Size;
         return o;
     }
@@ -245,7 +245,7 @@ public static class GamePlayScene
         var o = scene.Create(name, parent);
         o.Node.LocalPosition = local;
         o.AddComponent<MeshView>().Set(mesh, material);
-        if (hull) o.AddComponent<HullCollider>().Points = Primitives.WedgeCorners(mesh.Size.X, mesh.Size.Y, mesh.Size.Z);
+        if (hull) o.AddComponent<HullCollider>().Points = WedgeGeometry.Corners(mesh.Size.X, mesh.Size.Y, mesh.Size.Z);
         if (box) o.AddComponent<BoxCollider>().Size = mesh.Size;
     }
 

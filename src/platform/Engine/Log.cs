@@ -19,10 +19,6 @@ public sealed class Log
 
     public void Info(string message) => Write(message);
 
-    /// <summary>A line about one object, which is named after the message.</summary>
-    public void Info(string message, SceneObject? context) =>
-        Write(context is null ? message : $"{message} [{context.Name}]");
-
     public void Warn(string message) => Write("warning: " + message);
 
     public void Error(string message)

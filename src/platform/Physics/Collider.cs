@@ -75,13 +75,13 @@ public sealed class CapsuleCollider : Collider
 /// <summary>A convex hull of points: ramps, wedges and other solid scenery.</summary>
 public sealed class HullCollider : Collider
 {
-    Vector3[] _points = Primitives.WedgeCorners(1, 1, 1);
+    Vector3[] _points = WedgeGeometry.Corners(1, 1, 1);
     public Vector3[] Points { get => _points; set { _points = value; Changed(); } }
 
     public static HullCollider Wedge(SceneObject on, float width, float height, float length)
     {
         var c = on.AddComponent<HullCollider>();
-        c.Points = Primitives.WedgeCorners(width, height, length);
+        c.Points = WedgeGeometry.Corners(width, height, length);
         return c;
     }
 

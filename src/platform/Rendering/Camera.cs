@@ -38,9 +38,3 @@ public sealed class Camera : Behaviour
         return new Vector3((ndcX + 1) / 2 * screen.Width, (ndcY + 1) / 2 * screen.Height, local.Z);
     }
 }
-
-/// <summary>A half-line: an origin and a unit direction.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}

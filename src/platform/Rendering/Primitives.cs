@@ -36,13 +36,6 @@ public static class Primitives
         return m;
     }
 
-    /// <summary>The six corners of <see cref="Wedge"/>, for its convex collider.</summary>
-    public static Vector3[] WedgeCorners(float width, float height, float length)
-    {
-        float a = -width / 2, b = width / 2, y0 = -height / 2, y1 = height / 2, z0 = -length / 2, z1 = length / 2;
-        return [new(a, y0, z0), new(b, y0, z0), new(a, y0, z1), new(b, y0, z1), new(a, y1, z1), new(b, y1, z1)];
-    }
-
     /// <summary>A cylinder along y from −height/2 to height/2.</summary>
     public static MeshData Cylinder(float radius, float height, int sides = 20)
     {
