@@ -44,6 +44,8 @@ public sealed class DesktopHost
     internal float DeltaTime { get; private set; }
     /// <summary>Wall time of the last frame's work, drawing included.</summary>
     internal double FrameMilliseconds { get; private set; }
+    /// <summary>Wall time of the last frame's present: the rasteriser finishing, the swap, any frame-rate wait.</summary>
+    internal double PresentMilliseconds { get; private set; }
 
     /// <summary>Ends the run after this frame with that exit code (the first request wins).</summary>
     internal void Stop(int exitCode) => _stopCode ??= exitCode;
@@ -83,6 +85,7 @@ public sealed class DesktopHost
         _audio = new RaylibAudio(Log);
         Engine.Audio.DeviceAvailable = _audio.Available;
         Renderer = new RaylibRenderer { AdsPreview = _options.AdsPreview };
+        Renderer.Quality = _options.Quality ?? GraphicsQuality.For(Renderer.RendererName);
 
         _pieces.Add(new HostKeys());
         if (_options.AdsPreview) _pieces.Add(new AdsPreviewDismiss(ads));
@@ -111,9 +114,11 @@ public sealed class DesktopHost
 
             BeginDrawing();
             Engine.RunFrame(DeltaTime, _drawScene);
+            double presented = _clock.Elapsed.TotalSeconds;
             EndDrawing();
             Frame++;
             FrameMilliseconds = (_clock.Elapsed.TotalSeconds - now) * 1000;
+            PresentMilliseconds = (_clock.Elapsed.TotalSeconds - presented) * 1000;
             _audio!.Update(Engine);
 
             foreach (var piece in _pieces) piece.AfterFrame(this);

@@ -14,7 +14,8 @@ public sealed class DesktopOptions
     public bool AdsPreview { get; set; }
     public bool VSync { get; set; } = true;
     public int TargetFps { get; set; } = 60;
-    public bool Msaa { get; set; } = true;
+    /// <summary>The renderer's quality; null chooses it from the renderer (cheap on a software one).</summary>
+    public GraphicsQuality? Quality { get; set; }
     public string Title { get; set; } = "Throttle Forge";
     /// <summary>Switches to the next scene of the catalogue every this many frames (a soak of scene switches); 0 never.</summary>
     public int CycleScenes { get; set; }

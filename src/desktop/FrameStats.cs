@@ -3,10 +3,10 @@ using System.Globalization;
 
 namespace ThrottleForge.Desktop;
 
-/// <summary>Collects each frame's time and the start-up time, and writes them with peak memory (and the soak's counts) on exit.</summary>
+/// <summary>Collects each frame's time and where it went, and the start-up time, and writes them with peak memory (and the soak's counts) on exit.</summary>
 internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? cycler) : HostPiece
 {
-    readonly List<double> _frameMs = new(Math.Max(16, expectedFrames));
+    readonly FrameProfile _profile = new(Math.Max(16, expectedFrames));
     double _firstFrameSeconds = -1;
 
     public override void AfterFrame(DesktopHost host)
@@ -16,7 +16,7 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
             using var self = Process.GetCurrentProcess();
             _firstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
         }
-        _frameMs.Add(host.FrameMilliseconds);
+        _profile.Add(host.FrameMilliseconds, host.FrameMilliseconds - host.PresentMilliseconds, host.PresentMilliseconds, host.Renderer.Counters);
     }
 
     public override void End(DesktopHost host)
@@ -33,8 +33,8 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
             $"gpu_after_warm_up {gpuWarm.Meshes} {gpuWarm.Textures}",
             $"gpu_at_end {gpuEnd.Meshes} {gpuEnd.Textures}",
             $"managed_bytes_at_end {GC.GetTotalMemory(true)}",
-            "frame_ms " + string.Join(' ', _frameMs.Select(t => t.ToString("0.###", c))),
+            .. _profile.Lines(),
         ]);
-        host.Log.Info($"figures of {_frameMs.Count} frames written to {path}");
+        host.Log.Info($"figures of {_profile.Count} frames written to {path}");
     }
 }

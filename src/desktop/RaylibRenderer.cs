@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ThrottleForge.Platform;
 using static Raylib_cs.Raylib;
@@ -13,88 +14,161 @@ namespace ThrottleForge.Desktop;
 /// Draws a scene with raylib. The game's frame is left-handed (+x to the right of someone facing +z) and
 /// raylib's is right-handed, so the whole world is mirrored in x on its way to the GPU: what lies at +x
 /// appears on the right of the screen.
+/// Each frame the views out of sight (outside the camera's frustum, or so far that the fog hides them) are
+/// left out; the rest are grouped by mesh and material and drawn nearest first, a group of several in one
+/// instanced call. Static scenery comes merged in cells, culled the same way.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
     // a handful of shadow darknesses, made once: a material per shadow per frame would allocate and fill the cache
     static readonly Material[] ShadowMaterials = Enumerable.Range(0, 8).Select(i => new Material(new Color(0, 0, 0, (byte)(90 * (i + 1) / 8)), Unlit: true)).ToArray();
+    /// <summary>Fog lets through less than one level of colour beyond this many "fog lengths" (1/density): exp(-d²) &lt; 1/255.</summary>
+    static readonly float FogHides = MathF.Sqrt(MathF.Log(255f));
 
     readonly LitShader _lit = new();
     readonly GpuMeshes _meshes = new();
     readonly SurfaceTextures _surfaces = new();
     readonly PictureTextures _pictures = new();
     readonly Fonts _fonts = new();
+    readonly MsaaTarget _msaa = new();
     readonly Dictionary<Material, RlMaterial> _materials = new();
+    readonly Dictionary<(Platform.Mesh, Material), Group> _groups = new();
+    readonly List<Group> _drawn = new();
+    readonly List<(float Distance, int Index)> _chunkOrder = new();
     readonly List<Camera> _cameras = new();
-    readonly List<MeshView> _views = new();
     readonly UiPainter _ui;
     readonly Platform.Mesh _shadowDisc = Platform.Mesh.Cylinder(1f, 0.01f, 24);
+    Frustum _frustum;
+    int _generation = -1;
+    RenderCounters _counters;
 
     public RaylibRenderer()
     {
         _ui = new UiPainter(_fonts, _pictures);
+        RendererName = MsaaTarget.RendererName();
+        MaxSamples = MsaaTarget.MaxSamples();
     }
-
-    int _generation = -1;
 
     public bool ShowOverlay { get; set; }
     /// <summary>What sits on the GPU now: meshes and textures.</summary>
     public (int Meshes, int Textures) GpuResources => (_meshes.Count, _pictures.Count);
     public bool AdsPreview { get; set; }
     public double LastDrawMilliseconds { get; private set; }
-    public int LastDrawCalls { get; private set; }
+    /// <summary>The last frame's draw calls, triangles and submission times.</summary>
+    public RenderCounters Counters => _counters;
+    /// <summary>Anti-aliasing samples for the world (0 off, 2, 4) and whether blob shadows are drawn.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
+    /// <summary>The driver's name for the renderer, and whether it draws on the CPU.</summary>
+    public string RendererName { get; }
+    public bool SoftwareRenderer => GraphicsQuality.IsSoftware(RendererName);
+    public int MaxSamples { get; }
 
     public void Draw(Engine engine)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var scene = engine.Scene;
-        if (_generation != engine.SceneGeneration) { _generation = engine.SceneGeneration; _pictures.NewScene(_generation); }
+        if (_generation != engine.SceneGeneration)
+        {
+            _generation = engine.SceneGeneration;
+            _pictures.NewScene(_generation);
+            _groups.Clear(); // the next scene's meshes are others: groups are made again as they are met
+        }
         var sky = scene.Lighting.Sky;
-        ClearBackground(new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255));
-        LastDrawCalls = 0;
+        var skyColour = new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255);
+        _counters = default;
 
         _cameras.Clear();
         foreach (var b in scene.Behaviours) if (b is Camera c && c.IsActiveAndEnabled) _cameras.Add(c);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        int samples = Math.Min(Quality.AntiAliasing, MaxSamples);
+        _surfaces.Trilinear = samples > 1;
+        bool msaa = samples > 1 && _cameras.Count > 0 && _msaa.Begin(GetRenderWidth(), GetRenderHeight(), samples);
+        ClearBackground(skyColour);
         if (_cameras.Count > 0)
         {
-            _views.Clear();
-            foreach (var b in scene.Behaviours) if (b is MeshView v && v.IsActiveAndEnabled && !v.Static) _views.Add(v);
-            var statics = _meshes.MergedStatics(engine);
+            var statics = _meshes.Statics(engine);
             foreach (var cam in _cameras) DrawWorld(engine, cam, statics);
         }
+        if (msaa) _msaa.End();
+        Rlgl.DrawRenderBatchActive();
+        _counters.WorldMs = watch.Elapsed.TotalMilliseconds;
 
         _ui.Draw(engine);
         if (AdsPreview && engine.Ads is RecordingAds ads) _ui.DrawAdsPreview(engine, ads);
-        if (ShowOverlay) _ui.DrawOverlay(engine, LastDrawMilliseconds, LastDrawCalls);
+        if (ShowOverlay) _ui.DrawOverlay(engine, LastDrawMilliseconds, _counters, msaa ? samples : 0);
+        Rlgl.DrawRenderBatchActive();
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+        _counters.UiMs = LastDrawMilliseconds - _counters.WorldMs;
     }
 
-    void DrawWorld(Engine engine, Camera cam, IReadOnlyList<(Material Material, Raylib_cs.Mesh Mesh)> statics)
+    void DrawWorld(Engine engine, Camera cam, IReadOnlyList<StaticChunk> statics)
     {
         var l = engine.Scene.Lighting;
         var pos = cam.Node.Position;
+        var screen = engine.Input.Screen;
+        float far = cam.Far;
+        if (l.FogDensity > 0) far = MathF.Min(far, FogHides / l.FogDensity);
+        _frustum = new Frustum(pos, cam.Node.Forward, cam.Node.Up, cam.FieldOfView, screen.Height > 0 ? (float)screen.Width / screen.Height : 16f / 9, far);
+
         var rl = new Camera3D(MirrorPoint(pos), MirrorPoint(pos + cam.Node.Forward), MirrorPoint(cam.Node.Up), cam.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        Rlgl.SetClipPlanes(cam.Near, MathF.Min(cam.Far, far * 1.05f));
         BeginMode3D(rl);
         _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
 
-        var mirror = Matrix4x4.Transpose(Mirror);
-        foreach (var (material, mesh) in statics) DrawMeshWith(mesh, material, mirror);
-        foreach (var v in _views)
-        {
-            var transform = Matrix4x4.Transpose(v.Node.WorldMatrix * Mirror);
-            foreach (var piece in _meshes.Get(v.Mesh)) DrawMeshWith(piece, v.Material, transform);
-        }
-        foreach (var v in _views) if (v.CastShadow) DrawShadow(engine, v);
+        CollectMoving(engine);
+        // nearest first, so that the rasteriser's early depth test skips the pixels hidden behind them
+        _drawn.Sort(static (a, b) => a.Translucent != b.Translucent ? a.Translucent.CompareTo(b.Translucent) : a.Nearest.CompareTo(b.Nearest));
+        // opaque surfaces need no blending, and a software renderer saves reading back every pixel they cover
+        Rlgl.DisableColorBlend();
+        foreach (var g in _drawn) if (!g.Translucent) DrawGroup(g);
 
+        _chunkOrder.Clear();
+        var mirror = Matrix4x4.Transpose(Mirror);
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            if (_frustum.SeesBox(c.Min, c.Max, out _)) _chunkOrder.Add((Vector3.Distance((c.Min + c.Max) / 2, _frustum.Eye), i));
+        }
+        _chunkOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, i) in _chunkOrder) DrawOne(statics[i].Mesh, statics[i].Material, mirror);
+
+        Rlgl.EnableColorBlend();
+        foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);
         foreach (var ray in engine.Debug.Rays)
             DrawLine3D(MirrorPoint(ray.Origin), MirrorPoint(ray.Origin + ray.Direction), ToRl(ray.Color));
         EndMode3D();
     }
 
-    void DrawShadow(Engine engine, MeshView v)
+    /// <summary>Every moving view in sight, and its blob shadow, into its group.</summary>
+    void CollectMoving(Engine engine)
+    {
+        foreach (var g in _drawn) g.Clear();
+        _drawn.Clear();
+        foreach (var b in engine.Scene.Behaviours)
+        {
+            if (b is not MeshView v || v.Static || !v.IsActiveAndEnabled) continue;
+            var gpu = _meshes.Get(v.Mesh);
+            var world = v.Node.WorldMatrix;
+            var centre = Vector3.Transform(gpu.Centre, world);
+            float scale = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+            if (!_frustum.SeesSphere(centre, gpu.Radius * MathF.Sqrt(scale), out float distance)) continue;
+            // by the centre, so that large surfaces (the ground beneath everything) come after what stands on them
+            distance = Vector3.Distance(centre, _frustum.Eye);
+            Add(v.Mesh, gpu, v.Material, Matrix4x4.Transpose(world * Mirror), distance);
+            if (v.CastShadow && Quality.Shadows) AddShadow(engine, v, distance);
+        }
+    }
+
+    void Add(Platform.Mesh mesh, GpuMesh gpu, Material material, in Matrix4x4 raylibTransform, float distance)
+    {
+        if (!_groups.TryGetValue((mesh, material), out var g)) _groups[(mesh, material)] = g = new Group(gpu, material);
+        if (g.Transforms.Count == 0) _drawn.Add(g);
+        g.Add(raylibTransform, distance);
+    }
+
+    void AddShadow(Engine engine, MeshView v, float distance)
     {
         var p = v.Node.Position;
         var body = v.Object.GetComponentInParent<RigidBody>();
@@ -104,22 +178,47 @@ public sealed class RaylibRenderer : IRenderer
         radius *= 0.8f + 0.4f * (1 - fade);
         var m = Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(hit.Point + hit.Normal * 0.03f);
         var shadow = ShadowMaterials[Math.Clamp((int)(fade * 8) - 1, 0, 7)];
-        foreach (var piece in _meshes.Get(_shadowDisc)) DrawMeshWith(piece, shadow, Matrix4x4.Transpose(m * Mirror));
+        Add(_shadowDisc, _meshes.Get(_shadowDisc), shadow, Matrix4x4.Transpose(m * Mirror), distance);
     }
 
-    unsafe void DrawMeshWith(Raylib_cs.Mesh mesh, Material material, Matrix4x4 raylibTransform)
+    unsafe void DrawGroup(Group g)
+    {
+        var transforms = CollectionsMarshal.AsSpan(g.Transforms);
+        if (transforms.Length == 1)
+        {
+            foreach (var t in transforms) foreach (var piece in g.Mesh.Pieces) DrawOne(piece, g.Material, t);
+            return;
+        }
+        var rm = MaterialFor(g.Material, _lit.Many);
+        fixed (Matrix4x4* t = transforms)
+            foreach (var piece in g.Mesh.Pieces)
+            {
+                DrawMeshInstanced(piece, rm, t, transforms.Length);
+                _counters.DrawCalls++;
+                _counters.Triangles += piece.TriangleCount * transforms.Length;
+            }
+    }
+
+    void DrawOne(Raylib_cs.Mesh mesh, Material material, in Matrix4x4 raylibTransform)
+    {
+        DrawMesh(mesh, MaterialFor(material, _lit.One), raylibTransform);
+        _counters.DrawCalls++;
+        _counters.Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>The raylib material of a surface for a program, with the program's surface values set.</summary>
+    unsafe RlMaterial MaterialFor(Material material, LitShader.Program program)
     {
         if (!_materials.TryGetValue(material, out var rm))
         {
             rm = LoadMaterialDefault();
-            rm.Shader = _lit.Shader;
             rm.Maps[(int)MaterialMapIndex.Albedo].Texture = _surfaces.Get(material.Pattern);
             rm.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
             _materials[material] = rm;
         }
-        _lit.SetSurface(material.Pattern == SurfacePattern.None ? 1f : 1f / MathF.Max(0.01f, material.Tiling), material.Unlit);
-        DrawMesh(mesh, rm, raylibTransform);
-        LastDrawCalls++;
+        rm.Shader = program.Shader;
+        program.SetSurface(material.Pattern == SurfacePattern.None ? 1f : 1f / MathF.Max(0.01f, material.Tiling), material.Unlit);
+        return rm;
     }
 
     static Vector3 MirrorPoint(Vector3 v) => new(-v.X, v.Y, v.Z);
@@ -134,10 +233,29 @@ public sealed class RaylibRenderer : IRenderer
             m.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         }
         _materials.Clear();
+        _msaa.Dispose();
         _meshes.Dispose();
         _surfaces.Dispose();
         _pictures.Dispose();
         _fonts.Dispose();
         _lit.Dispose();
+    }
+
+    /// <summary>The views of one mesh in one material seen this frame: drawn in one call.</summary>
+    sealed class Group(GpuMesh mesh, Material material)
+    {
+        public readonly GpuMesh Mesh = mesh;
+        public readonly Material Material = material;
+        public readonly bool Translucent = material.Color.A < 255;
+        public readonly List<Matrix4x4> Transforms = new();
+        public float Nearest = float.MaxValue;
+
+        public void Add(in Matrix4x4 t, float distance)
+        {
+            Transforms.Add(t);
+            Nearest = MathF.Min(Nearest, distance);
+        }
+
+        public void Clear() { Transforms.Clear(); Nearest = float.MaxValue; }
     }
 }

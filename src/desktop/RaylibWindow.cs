@@ -16,7 +16,7 @@ internal sealed class RaylibWindow : IWindow, IWindowControl
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // never multisampled itself: the renderer anti-aliases the world in a target of its own, as the settings ask
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);

@@ -9,6 +9,23 @@ namespace ThrottleForge.Desktop;
 internal sealed class SurfaceTextures : IDisposable
 {
     readonly Dictionary<SurfacePattern, Texture2D> _textures = new();
+    TextureFilter _filter = TextureFilter.Trilinear;
+
+    /// <summary>
+    /// Blending two mipmap levels for each pixel (trilinear) looks smoothest in the distance; one level
+    /// (bilinear) costs about half as much on a software renderer.
+    /// </summary>
+    public bool Trilinear
+    {
+        get => _filter == TextureFilter.Trilinear;
+        set
+        {
+            var f = value ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+            if (f == _filter) return;
+            _filter = f;
+            foreach (var t in _textures.Values) SetTextureFilter(t, f);
+        }
+    }
 
     public Texture2D Get(SurfacePattern pattern)
     {
@@ -16,7 +33,7 @@ internal sealed class SurfaceTextures : IDisposable
         var pic = Paint(pattern);
         t = PictureTextures.Upload(pic);
         GenTextureMipmaps(ref t);
-        SetTextureFilter(t, TextureFilter.Trilinear);
+        SetTextureFilter(t, _filter);
         SetTextureWrap(t, TextureWrap.Repeat);
         _textures[pattern] = t;
         return t;

@@ -124,11 +124,12 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
         }
     }
 
-    public void DrawOverlay(Engine engine, double drawMs, int drawCalls)
+    public void DrawOverlay(Engine engine, double drawMs, in RenderCounters drawn, int samples)
     {
         var lines = new[]
         {
-            $"frame {engine.Clock.UnscaledDeltaTime * 1000:0.0} ms   physics {engine.LastPhysicsMilliseconds:0.00} ms   draw {drawMs:0.0} ms ({drawCalls} calls)",
+            $"frame {engine.Clock.UnscaledDeltaTime * 1000:0.0} ms   physics {engine.LastPhysicsMilliseconds:0.00} ms   draw {drawMs:0.0} ms (world {drawn.WorldMs:0.0})",
+            $"{drawn.DrawCalls} draw calls   {drawn.Triangles:N0} triangles   anti-aliasing {(samples > 1 ? samples + "x" : "off")}",
             $"scene {engine.Scenes.Current}   objects {engine.Scene.Objects.Count}   bodies {engine.Physics.BodyCount}   time scale {engine.Clock.TimeScale:0.##}",
             $"ads calls {(engine.Ads as RecordingAds)?.TotalCalls ?? 0}   last: {(engine.Ads is RecordingAds a && a.Calls.Count > 0 ? a.Calls[^1] : "-")}",
             $"errors {engine.Log.ErrorCount}   audio {(engine.Audio.DeviceAvailable ? "on" : "silent")}",
