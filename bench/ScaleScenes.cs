@@ -89,7 +89,7 @@ internal static class ScaleScenes
         var cam = s.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Node.Position = new Vector3(0, 4, -12);
-        cam.Node.Rotation = Follow.LookRotation(new Vector3(0, 1, 30) - cam.Node.Position);
+        cam.Node.Rotation = Rotations.LookRotation(new Vector3(0, 1, 30) - cam.Node.Position);
         cam.AddComponent<Camera>().FieldOfView = 60;
     }
 
