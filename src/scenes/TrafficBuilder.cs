@@ -56,8 +56,10 @@ public static class TrafficBuilder
                 Part("Wheel", Mesh.Cylinder(0.38f, 0.3f, 14), Tyre, new Vector3(x + MathF.Sign(x) * 0.18f, -s.Y / 2 + 0.12f, z)).Node.LocalEulerAngles = new Vector3(0, 0, 90);
         }
 
+        // The look-ahead runs along world +z whatever the heading: an oncoming vehicle's starts beyond its own
+        // +z end (its tail), or its ray would run back through its own body and slow it for good.
         var ray = scene.Create("RayPostion", v);
-        ray.Node.LocalPosition = new Vector3(0, 0, s.Z / 2 + 0.4f);
+        ray.Node.LocalPosition = new Vector3(0, 0, (oncoming ? -1 : 1) * (s.Z / 2 + 0.4f));
         var ai = v.AddComponent<TrafficAI>();
         ai.Vichele = TrafficTable.Tags;
         ai.VicheleSpeed = TrafficTable.Speeds;

@@ -57,14 +57,7 @@ public static class TrafficRunScene
         roadTiles.Tiles = tiles.ToArray();
         roadTiles.TileLength = TileLength;
 
-        // the overtake zone rides with the bike
-        var zone = scene.Create("OverTakeZone", bike);
-        zone.Layer = Layers.IgnoreRaycast;
-        var zoneBox = zone.AddComponent<BoxCollider>();
-        zoneBox.IsTrigger = true;
-        zoneBox.Size = new Vector3(6.2f, 3f, 10f); // its own lane and the next one of its direction, short of the oncoming lanes
-        zoneBox.Center = new Vector3(0, 1f, 0);
-        var detector = zone.AddComponent<OverTakeDetect>();
+        var detector = OvertakeZone(scene, bike);
 
         // the centre line: entering it fast defines the opposite lane (enabled only in a two-way run)
         var centre = scene.Create("OppositeLane");
@@ -98,6 +91,24 @@ public static class TrafficRunScene
         var director = scene.Create("RunDirector").AddComponent<TrafficRunDirector>();
         director.Scoring = scoring;
         TrafficHud.BuildEnd(canvas, director);
+    }
+
+    /// <summary>
+    /// The overtake zone goes along with the rider, level and facing down the road whatever the bike does. A
+    /// vehicle that leaves it less than 10 ahead of the rider counts as overtaken, so its front edge lies 11
+    /// ahead: one pulling away leaves beyond 10, one left behind leaves by the back edge, 5 behind the rider.
+    /// </summary>
+    public static OverTakeDetect OvertakeZone(Scene scene, SceneObject rider)
+    {
+        var zone = scene.Create("OverTakeZone");
+        zone.Layer = Layers.IgnoreRaycast;
+        zone.Node.Position = rider.Node.Position;
+        zone.AddComponent<FollowPosition>().Target = rider.Node;
+        var zoneBox = zone.AddComponent<BoxCollider>();
+        zoneBox.IsTrigger = true;
+        zoneBox.Size = new Vector3(6.2f, 3f, 16f); // its own lane and the next one of its direction, short of the oncoming lanes
+        zoneBox.Center = new Vector3(0, 1f, 3f);
+        return zone.AddComponent<OverTakeDetect>();
     }
 
     static SceneObject RoadTile(Scene scene, float z)
