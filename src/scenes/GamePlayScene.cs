@@ -144,17 +144,15 @@ public static class GamePlayScene
     /// <summary>Take-off ramp, water, landing ramp.</summary>
     static void JumpOver(Scene scene, SceneObject parent, float x, float width, Courses.Jump j)
     {
-        var up = Solid(scene, "Ramp", Mesh.Wedge(width, j.Height, j.Length), RampWood, new Vector3(x, j.Height / 2, j.Z + j.Length / 2), parent, hull: true);
-        _ = up;
+        Solid(scene, "Ramp", Mesh.Wedge(width, j.Height, j.Length), RampWood, new Vector3(x, j.Height / 2, j.Z + j.Length / 2), parent, hull: true);
         float waterStart = j.Z + j.Length;
         Visual(scene, parent, "Water", Mesh.Box(width, 0.06f, j.Gap), Water, new Vector3(x, 0.05f, waterStart + j.Gap / 2));
         var pool = scene.Create("WaterVolume", parent);
         pool.Node.Position = new Vector3(x, 0.15f, waterStart + j.Gap / 2);
         Trigger(pool, new Vector3(width, 0.3f, j.Gap)).Object.AddComponent<GameOver>();
         float landLength = j.Length * 1.3f;
-        var down = Solid(scene, "Landing", Mesh.Wedge(width, j.Height, landLength), LandingWood,
+        Solid(scene, "Landing", Mesh.Wedge(width, j.Height, landLength), LandingWood,
             new Vector3(x, j.Height / 2, waterStart + j.Gap + landLength / 2), parent, hull: true, yaw: 180);
-        _ = down;
         Flag(scene, parent, new Vector3(x - width / 2 - 0.2f, 0, j.Z + j.Length), new Color(255, 80, 60));
         Flag(scene, parent, new Vector3(x + width / 2 + 0.2f, 0, j.Z + j.Length), new Color(255, 80, 60));
     }

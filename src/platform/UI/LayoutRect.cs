@@ -69,11 +69,11 @@ public sealed class LayoutRect : Behaviour
 
     /// <summary>
     /// A screen point (pixels, origin bottom-left) in this rectangle's local coordinates: canvas units measured
-    /// from its pivot. Screen-overlay canvases need no camera; false only when the widget has no canvas.
+    /// from its pivot. Screen-overlay canvases, the only kind there is, need no camera: the press camera is taken
+    /// for the components that pass one and not used. False only when the widget has no canvas.
     /// </summary>
     public bool ScreenPointToLocal(Vector2 screenPoint, Camera? pressCamera, ScreenInfo screen, out Vector2 local)
     {
-        _ = pressCamera;
         var canvas = Canvas;
         if (canvas is null) { local = default; return false; }
         var r = CanvasRect(screen);
