@@ -20,7 +20,7 @@ public sealed class DesktopHost
     readonly List<HostPiece> _pieces = new();
     readonly Stopwatch _clock = new();
     readonly Action _drawScene;
-    RaylibAudio? _audio;
+    IAudioOutput? _audio;
     ReplayInput? _replay;
     volatile bool _signalled;
     int? _stopCode;
@@ -82,8 +82,8 @@ public sealed class DesktopHost
         Engine = new Engine(_catalog, _prefs, _replay ?? (IInputSource)new RaylibInput(), ads, new XdgUrlOpener(Log), Log);
         Engine.App.Window = window;
         _options.OnStart?.Invoke(Engine);
-        _audio = new RaylibAudio(Log);
-        Engine.Audio.DeviceAvailable = _audio.Available;
+        _audio = RaylibAudio.Open(Log);
+        Engine.Audio.DeviceAvailable = _audio is RaylibAudio;
         Renderer = new RaylibRenderer { AdsPreview = _options.AdsPreview };
         Renderer.Quality = _options.Quality ?? GraphicsQuality.For(Renderer.RendererName);
 

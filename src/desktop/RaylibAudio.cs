@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace ThrottleForge.Desktop;
 
-/// <summary>Plays the scene's audio sources through raylib; with no sound device it stays silent and says so once.</summary>
+/// <summary>Plays the scene's audio sources through raylib, once <see cref="Open"/> found a sound device.</summary>
 public sealed class RaylibAudio : IAudioOutput
 {
     sealed class Voice
@@ -20,18 +20,19 @@ public sealed class RaylibAudio : IAudioOutput
     readonly List<AudioSource> _gone = new();
     int _generation = -1;
 
-    public RaylibAudio(Log log)
+    RaylibAudio() { }
+
+    /// <summary>The raylib output, or a silent one (said once in the log) where no sound device answers.</summary>
+    public static IAudioOutput Open(Log log)
     {
         InitAudioDevice();
-        Available = IsAudioDeviceReady();
-        if (!Available) log.Warn("no sound device answered; the game runs silent");
+        if (IsAudioDeviceReady()) return new RaylibAudio();
+        log.Warn("no sound device answered; the game runs silent");
+        return new SilentAudio();
     }
-
-    public bool Available { get; }
 
     public void Update(Engine engine)
     {
-        if (!Available) { engine.Audio.UiSounds.Clear(); return; }
         var audio = engine.Audio;
         if (_generation != engine.SceneGeneration) { StopAll(); _generation = engine.SceneGeneration; }
 
@@ -60,7 +61,7 @@ public sealed class RaylibAudio : IAudioOutput
         while (audio.UiSounds.TryDequeue(out var ui)) PlayOneShot(ui, audio.MasterVolume * audio.EffectsVolume);
 
         _gone.Clear();
-        foreach (var (src, v) in _voices) if (src.Destroyed) { StopSound(v.Sound); UnloadSoundAlias(v.Sound); _gone.Add(src); }
+        foreach (var (src, v) in _voices) if (!src.Object.IsAlive) { StopSound(v.Sound); UnloadSoundAlias(v.Sound); _gone.Add(src); }
         foreach (var g in _gone) _voices.Remove(g);
     }
 
@@ -102,7 +103,6 @@ public sealed class RaylibAudio : IAudioOutput
 
     public void Dispose()
     {
-        if (!Available) return;
         StopAll();
         foreach (var pool in _oneShots.Values) foreach (var s in pool) UnloadSoundAlias(s);
         foreach (var s in _clips.Values) UnloadSound(s);

@@ -11,7 +11,7 @@ public sealed class AudioService
     public float MusicVolume { get => _music; set => _music = Clamp(value, _music); }
     public float EffectsVolume { get => _effects; set => _effects = Clamp(value, _effects); }
     /// <summary>Set by the host once it knows whether a sound device answered.</summary>
-    public bool DeviceAvailable { get; internal set; }
+    public bool DeviceAvailable { get; set; }
 
     /// <summary>Clicks and stings that are not tied to a scene object (the UI's own sounds).</summary>
     public Queue<AudioClip> UiSounds { get; } = new();

@@ -34,7 +34,8 @@ public sealed class AudioSource : Behaviour
         if (_oneShots.Count < 16) _oneShots.Enqueue(clip);
     }
 
-    internal bool TryTakeOneShot(out AudioClip clip) => _oneShots.TryDequeue(out clip!);
+    /// <summary>The output takes the one-shot sounds asked of this source since the last frame.</summary>
+    public bool TryTakeOneShot(out AudioClip clip) => _oneShots.TryDequeue(out clip!);
 
     /// <summary>The output tells the source its clip ran out.</summary>
     public void Finished()

@@ -128,7 +128,7 @@ public sealed class Engine
 
     void RunStarts(Scene scene)
     {
-        var list = scene.Behaviours;
+        var list = scene.BehaviourList;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -140,7 +140,7 @@ public sealed class Engine
 
     void Broadcast(Scene scene, Callback which)
     {
-        var list = scene.Behaviours;
+        var list = scene.BehaviourList;
         int count = list.Count;
         for (int i = 0; i < count && i < list.Count; i++)
         {

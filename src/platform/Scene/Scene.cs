@@ -18,7 +18,10 @@ public sealed class Scene
     internal Engine Engine { get; }
     public SceneLighting Lighting { get; } = new();
     public IReadOnlyList<SceneObject> Objects => _objects;
-    internal List<Behaviour> Behaviours => _behaviours;
+    /// <summary>Every component of the scene in creation order, for the outputs that draw and play them: read it within a frame, never keep it.</summary>
+    public ReadOnlySpan<Behaviour> Behaviours => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_behaviours);
+    /// <summary>The same list for the frame loop, which may see it grow while it walks it.</summary>
+    internal List<Behaviour> BehaviourList => _behaviours;
 
     /// <summary>True while the builder runs: components wake only once the whole scene exists.</summary>
     internal bool Building { get; set; }

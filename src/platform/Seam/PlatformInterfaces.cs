@@ -1,25 +1,13 @@
 namespace ThrottleForge.Platform;
 
-// The whole seam between the engine and a window library. The desktop project implements these with raylib;
-// the headless host puts a script and nothing else in their place.
+// The seam between the engine and a window library. The desktop project implements these with raylib; the
+// headless host puts a script and nothing else in their place. They sit at the engine's bottom and name
+// nothing above it; the two outputs that read a running engine (renderer, audio) are in Hosting/Outputs.cs.
 
 /// <summary>Hands the engine the input events that happened since the last frame, in order.</summary>
 public interface IInputSource
 {
     void Poll(List<InputEvent> into);
-}
-
-/// <summary>Draws the engine's current scene: 3D views from every enabled camera, then the canvases, then the immediate-mode labels.</summary>
-public interface IRenderer : IDisposable
-{
-    void Draw(Engine engine);
-}
-
-/// <summary>Plays the audio sources of the current scene; an output without a device stays silent.</summary>
-public interface IAudioOutput : IDisposable
-{
-    bool Available { get; }
-    void Update(Engine engine);
 }
 
 /// <summary>A native window: its size, whether the player asked to close it, and a capture of what it shows.</summary>
