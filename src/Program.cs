@@ -87,9 +87,13 @@ public static class Program
         string folder = Path.GetFullPath(dataDir ?? FilePrefs.DefaultFolder());
         var log = new Log();
         using var file = new RotatingFileLog(folder);
-        log.AddSink(file.Write);
+        file.Attach(log);
+        using var fatal = new FatalEvents(file);
+        DisplayLossReport.Install(file.Write);
         if (verbose) log.AddSink(Console.WriteLine);
         var prefs = new FilePrefs(folder, log);
+        // the log file lives in the same folder, so a player starting from a terminal hears of it here too
+        if (prefs.SavingProblem is { } notKept) Console.Error.WriteLine("Throttle Forge: " + notKept);
         if (level is { } l) prefs.SetInt(PrefKeys.Level, l);
         if (bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);
 

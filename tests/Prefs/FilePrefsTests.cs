@@ -1,5 +1,6 @@
 using System.Text;
 using ThrottleForge.Platform;
+using ThrottleForge.Tests.Storage;
 using Xunit;
 
 namespace ThrottleForge.Tests.Prefs;
@@ -160,5 +161,80 @@ public sealed class FilePrefsTests : IDisposable
             Assert.Single(_log.Lines, l => l.Contains("could not save"));
         }
         finally { File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
+    }
+
+    const string GoodBackup = """{"version":1,"int":{"UnlockLevel":4},"float":{},"string":{}}""";
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("a folder")]
+    [InlineData("a FIFO")]
+    public void A_missing_or_unusable_main_file_restores_the_backup_which_the_next_writes_keep(string inPlace)
+    {
+        File.WriteAllText(MainFile + ".bak", GoodBackup);
+        if (inPlace == "a folder") Directory.CreateDirectory(MainFile);
+        if (inPlace == "a FIFO") DiskFixtures.MakeFifo(MainFile);
+
+        var p = DiskFixtures.Within(TimeSpan.FromSeconds(20), () => new FilePrefs(_dir, _log));
+        Assert.Equal(4, p.GetInt("UnlockLevel"));
+        Assert.Single(_log.Lines, l => l.Contains("restored the backup"));
+        p.SetInt("CarSlect", 0); // what the menu writes as it starts
+        p.SetInt("Level", 2);
+
+        Assert.Equal(4, new FilePrefs(_dir, new Log()).GetInt("UnlockLevel"));
+        Assert.Equal(4, PrefsData.TryParse(File.ReadAllBytes(MainFile + ".bak"), out var bak, out _) ? bak.GetInt("UnlockLevel") : -1);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "*.tmp-*"));
+        Assert.Single(_log.Lines, l => l.Contains("restored the backup"));
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
+    [Fact]
+    public void Temporary_files_of_dead_processes_are_removed_at_start_and_those_of_running_ones_kept()
+    {
+        int dead = DiskFixtures.DeadPid();
+        string[] stale = [MainFile + ".tmp-" + dead, MainFile + ".bak.tmp-" + dead];
+        string[] live = [MainFile + ".tmp-1", MainFile + ".bak.tmp-" + Environment.ProcessId, Path.Combine(_dir, "notes.tmp-" + dead)];
+        foreach (var f in stale.Concat(live)) File.WriteAllText(f, "{");
+
+        new FilePrefs(_dir, _log);
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.All(live, f => Assert.True(File.Exists(f), f));
+    }
+
+    [Theory]
+    [InlineData("a regular file")]
+    [InlineData("a name too long")]
+    public void An_unusable_data_folder_says_once_that_progress_will_not_be_kept_and_plays_on(string what)
+    {
+        string folder = what == "a regular file" ? Path.Combine(_dir, "data") : Path.Combine(_dir, new string('x', 300));
+        if (what == "a regular file") File.WriteAllText(folder, "not a folder");
+
+        var p = new FilePrefs(folder, _log);
+        Assert.NotNull(((IPrefs)p).SavingProblem);
+        Assert.Contains("progress will not be kept", p.SavingProblem);
+        for (int i = 1; i <= 20; i++) p.SetInt("Level", i);
+        Assert.Equal(20, p.GetInt("Level")); // played on from memory
+        Assert.Single(_log.Lines, l => l.Contains("progress will not be kept"));
+        Assert.Single(_log.Lines, l => l.StartsWith("error: "));
+    }
+
+    [Fact]
+    public void A_failing_disk_is_logged_once_and_a_save_that_works_again_clears_it()
+    {
+        var p = new FilePrefs(_dir, _log);
+        p.SetInt("Level", 1);
+        Assert.Null(p.SavingProblem);
+        var blocker = MainFile + ".tmp-" + Environment.ProcessId;
+        Directory.CreateDirectory(blocker);
+        for (int i = 0; i < 30; i++) p.SetInt("Level", 2 + i);
+        Assert.Single(_log.Lines, l => l.Contains("could not save"));
+        Assert.NotNull(p.SavingProblem);
+
+        Directory.Delete(blocker);
+        p.SetInt("CarSlect", 1);
+        Assert.Null(p.SavingProblem);
+        Assert.Contains(_log.Lines, l => l.Contains("saved to") && l.Contains("again"));
+        var fresh = new FilePrefs(_dir, new Log());
+        Assert.Equal((31, 1), (fresh.GetInt("Level"), fresh.GetInt("CarSlect"))); // what was kept in memory is saved with it
     }
 }

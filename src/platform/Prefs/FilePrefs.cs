@@ -4,15 +4,21 @@ namespace ThrottleForge.Platform;
 /// The store on disk, in one JSON file. Every write is persisted at once and atomically: under an exclusive
 /// lock the file is read again, the one change applied, the whole store written to a temporary file, flushed
 /// and renamed over the old one, so a crash leaves the old or the new file and two running copies of the game
-/// never undo each other's progress. A damaged file is moved aside and the backup, or an empty store, is used.
+/// never undo each other's progress. A damaged, missing or unusable file is moved aside where it exists and
+/// the backup, or an empty store, is used. When the folder cannot be written the store lives on in memory and
+/// says so once, in the log and through <see cref="SavingProblem"/>.
 /// </summary>
 public sealed class FilePrefs : IPrefs
 {
     public const string FileName = "prefs.json";
+    const string TempMark = ".tmp-";
     static readonly TimeSpan LockTimeout = TimeSpan.FromSeconds(3);
 
     readonly Log _log;
+    // changes made while saving failed, in order: saved with the next write that succeeds
+    readonly List<(string Key, Action<PrefsData> Change)> _unsaved = new();
     PrefsData _data;
+    bool _failing, _backupWarned;
 
     public FilePrefs(string folder, Log log)
     {
@@ -20,12 +26,23 @@ public sealed class FilePrefs : IPrefs
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         _data = LoadAtStart();
+        if (CheckFolder() is { } why)
+        {
+            SavingProblem = $"progress will not be kept: the data folder {Folder} cannot be used ({why})";
+            _log.Error(SavingProblem);
+            _failing = true;
+        }
+        else RemoveStaleTemps();
     }
 
     public string Folder { get; }
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     string LockPath => Path.Combine(Folder, "prefs.lock");
+    static string OwnTemp(string path) => path + TempMark + Environment.ProcessId;
+
+    /// <inheritdoc/>
+    public string? SavingProblem { get; private set; }
 
     /// <summary>Runs just before the new file replaces the old one; tests use it to kill a write half-way.</summary>
     internal Action? BeforeRename { get; set; }
@@ -49,32 +66,66 @@ public sealed class FilePrefs : IPrefs
     void Write(Action<PrefsData> change, string key)
     {
         change(_data);
+        _unsaved.RemoveAll(u => u.Key == key);
+        _unsaved.Add((key, change));
+        string tmp = OwnTemp(FilePath);
         try
         {
             Directory.CreateDirectory(Folder);
             using var lockHandle = AcquireLock();
             // Start from what is on disk now, so another copy's writes since our last look survive.
-            var onDisk = TryRead(FilePath, out var disk, out _) ? disk : _data.Clone();
-            change(onDisk);
-            string tmp = FilePath + ".tmp-" + Environment.ProcessId;
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            bool mainSound = TryRead(FilePath, out var disk, out _);
+            var onDisk = mainSound ? disk : _data.Clone();
+            foreach (var u in _unsaved) u.Change(onDisk);
+            File.Delete(tmp); // a file of an earlier process with our number; a directory there makes the write fail
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(onDisk.ToJson());
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath) && TryRead(FilePath, out _, out _))
-            {
-                string bakTmp = BackupPath + ".tmp-" + Environment.ProcessId;
-                File.Copy(FilePath, bakTmp, overwrite: true);
-                File.Move(bakTmp, BackupPath, overwrite: true);
-            }
+            if (mainSound) KeepBackup();
             BeforeRename?.Invoke();
             File.Move(tmp, FilePath, overwrite: true);
             _data = onDisk;
+            _unsaved.Clear();
+            if (_failing)
+            {
+                _failing = false;
+                SavingProblem = null;
+                _log.Info($"settings are saved to {FilePath} again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"could not save setting '{key}' to {FilePath} ({e.Message}); it is kept for this session only");
+            TryDelete(tmp);
+            if (_failing) return; // said once; a full disk must not fill the log with one line per write
+            _failing = true;
+            SavingProblem = $"progress will not be kept: settings could not be saved to {FilePath} ({e.Message})";
+            _log.Error($"could not save setting '{key}' to {FilePath} ({e.Message}); it is kept in memory, and so is every change after it, until a save works again");
+        }
+    }
+
+    /// <summary>
+    /// The file about to be replaced becomes the backup, as a second name of the same file where the file
+    /// system allows it (no space needed, so a nearly full disk still takes the save) or else as a copy. A
+    /// backup that cannot be made leaves the older one and does not stop the save.
+    /// </summary>
+    void KeepBackup()
+    {
+        string bakTmp = OwnTemp(BackupPath);
+        try
+        {
+            TryDelete(bakTmp);
+            if (!PosixFiles.TryHardLink(FilePath, bakTmp)) File.Copy(FilePath, bakTmp, overwrite: true);
+            File.Move(bakTmp, BackupPath, overwrite: true);
+            TryDelete(bakTmp); // still there when the backup already was this very file: renaming onto it does nothing
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(bakTmp);
+            if (_backupWarned) return;
+            _backupWarned = true;
+            _log.Warn($"could not refresh the settings backup {BackupPath} ({e.Message}); the older backup stays");
         }
     }
 
@@ -84,17 +135,52 @@ public sealed class FilePrefs : IPrefs
         while (true)
         {
             try { return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
-            catch (IOException) when (DateTime.UtcNow < until) { Thread.Sleep(5); }
+            catch (IOException e) when (HeldByAnother(e) && DateTime.UtcNow < until) { Thread.Sleep(5); }
+        }
+    }
+
+    // another copy is saving (EWOULDBLOCK from the lock on Linux, a sharing violation elsewhere); anything
+    // else, a read-only disk say, fails at once rather than holding the frame for the whole timeout
+    static bool HeldByAnother(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);
+
+    /// <summary>Why nothing can be saved in the folder, or null when it can: made if missing, and written to once.</summary>
+    string? CheckFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            if (PosixFiles.KindOf(LockPath) is not (PosixFiles.Kind.Absent or PosixFiles.Kind.Regular)) return $"{LockPath} is not a regular file";
+            using var probe = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return null;
+        }
+        catch (PathTooLongException) { return "its name is too long"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return PosixFiles.KindOf(Folder) is PosixFiles.Kind.Regular or PosixFiles.Kind.Other ? "a file is in its place" : e.Message;
         }
     }
 
     PrefsData LoadAtStart()
     {
-        if (!File.Exists(FilePath)) return new PrefsData();
-        if (TryRead(FilePath, out var data, out var why)) return data;
+        var kind = PosixFiles.KindOf(FilePath);
+        string why = "";
+        if (kind == PosixFiles.Kind.Absent)
+        {
+            // A missing file beside a sound backup is a lost file, not a fresh install: the next write would
+            // otherwise start from nothing and then replace the backup too.
+            if (!TryRead(BackupPath, out var kept, out _)) return new PrefsData();
+            _log.Warn($"settings file {FilePath} was missing; restored the backup");
+            return kept;
+        }
+        if (kind == PosixFiles.Kind.Regular && TryRead(FilePath, out var data, out why)) return data;
+        if (kind != PosixFiles.Kind.Regular) why = kind == PosixFiles.Kind.Directory ? "a folder is in its place" : "it is not a regular file";
 
         string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        try { File.Move(FilePath, aside); }
+        try
+        {
+            if (kind == PosixFiles.Kind.Directory) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + e.Message + ")"; }
 
         if (TryRead(BackupPath, out var backup, out _))
@@ -106,13 +192,41 @@ public sealed class FilePrefs : IPrefs
         return new PrefsData();
     }
 
+    /// <summary>Removes the temporary files of writes whose process died before its rename (killed, power cut).</summary>
+    void RemoveStaleTemps()
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, FileName + "*" + TempMark + "*"))
+            {
+                var name = Path.GetFileName(path);
+                if (!name.StartsWith(FileName + TempMark, StringComparison.Ordinal) && !name.StartsWith(FileName + ".bak" + TempMark, StringComparison.Ordinal)) continue;
+                if (!int.TryParse(name.AsSpan(name.LastIndexOf(TempMark, StringComparison.Ordinal) + TempMark.Length), out int pid)) continue;
+                if (pid == Environment.ProcessId || PosixFiles.IsRunning(pid)) continue;
+                TryDelete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     static bool TryRead(string path, out PrefsData data, out string why)
     {
         data = new PrefsData();
         try
         {
+            switch (PosixFiles.KindOf(path))
+            {
+                case PosixFiles.Kind.Absent: why = "missing"; return false;
+                case PosixFiles.Kind.Regular: break;
+                default: why = "not a regular file"; return false;
+            }
             var info = new FileInfo(path);
-            if (!info.Exists) { why = "missing"; return false; }
             if (info.Length > PrefsData.MaxFileBytes) { why = $"the file is {info.Length} bytes, far larger than a store can be"; return false; }
             return PrefsData.TryParse(File.ReadAllBytes(path), out data, out why);
         }

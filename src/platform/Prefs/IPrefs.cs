@@ -14,6 +14,9 @@ public interface IPrefs
     void SetString(string key, string value);
     bool HasKey(string key);
 
+    /// <summary>Why what is written now will be gone when the game closes (a data folder that cannot be written, a full disk), or null while it is kept.</summary>
+    string? SavingProblem => null;
+
     /// <summary>
     /// Reads, changes and writes an integer as one step against what is stored now, so that another running
     /// copy of the game cannot slip a write in between (progress that may only go up uses it).
