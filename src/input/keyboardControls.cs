@@ -57,7 +57,7 @@ public sealed class keyboardControls : Behaviour
             if (hub.Horizontal < -1f) hub.Horizontal = -1f;
         }
 
-        if (!controlHub.Left && !controlHub.Right && !hub.RightStickHeld) ReturnSteering(hub, Prefs.GetInt(PrefKeys.CarSlect));
+        if (!controlHub.Left && !controlHub.Right && !hub.RightStickHeld) ReturnSteering(hub, PrefRanges.CarSlect(Prefs));
         if (!e && !q && !hub.LeftStickHeld) hub.HorizontalMassShift = 0f;
 
         if (Keys.WentDown(Key.Z)) hub.ESPMode = !hub.ESPMode;

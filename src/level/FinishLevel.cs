@@ -11,7 +11,7 @@ public sealed class FinishLevel : Behaviour
 
     protected override void Start()
     {
-        checkedLevelUnlock = Prefs.GetInt(PrefKeys.UnlockLevel);
+        checkedLevelUnlock = PrefRanges.UnlockLevel(Prefs);
         CurrentLevel = Prefs.GetInt(PrefKeys.Level);
     }
 

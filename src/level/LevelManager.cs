@@ -28,7 +28,7 @@ public sealed class LevelManager : Behaviour
     protected override void Awake()
     {
         assginLevel = Prefs.GetInt(PrefKeys.Level);
-        SelectedCar = Prefs.GetInt(PrefKeys.CarSlect);
+        SelectedCar = PrefRanges.CarSlect(Prefs);
         if (assginLevel <= 5) Skyjump1.SetActive(true);
         if (assginLevel >= 6) Skyjump2.SetActive(true);
         if (assginLevel is < 1 or > 10) return;

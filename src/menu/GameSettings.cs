@@ -15,7 +15,7 @@ public static class GameSettings
     public const string VSync = "SettingsVSync";
     public const string PauseOnFocusLoss = "SettingsPauseOnFocusLoss";
 
-    public static float Volume(IPrefs prefs, string key) => prefs.HasKey(key) ? Math.Clamp(prefs.GetFloat(key), 0f, 1f) : key == MusicVolume ? 0.8f : 1f;
+    public static float Volume(IPrefs prefs, string key) => prefs.GetFloat(key, 0f, 1f, fallback: key == MusicVolume ? 0.8f : 1f);
 
     public static bool Switch(IPrefs prefs, string key) => prefs.GetInt(key) switch
     {

@@ -62,7 +62,7 @@ public sealed class StartGame : Behaviour
         }
         if (Prefs.GetInt(PrefKeys.GamePlaySoun) == 1) GamePlaybtn.Picture = GamePlayOf;
 
-        UnlockLevelBtn = Prefs.GetInt(PrefKeys.UnlockLevel);
+        UnlockLevelBtn = PrefRanges.UnlockLevel(Prefs);
         i = 1;
         if (UnlockLevelBtn >= 1)
         {

@@ -14,12 +14,12 @@ public sealed class TrafficModeChoice : Behaviour
     protected override void Start()
     {
         // the run's sound plays at the stored volume, and nothing else ever stores one: give it a sensible first value
-        if (!Prefs.HasKey(PrefKeys.GamePlaySounds)) Prefs.SetFloat(PrefKeys.GamePlaySounds, DefaultVolume);
+        if (!Prefs.HasKey(PrefKeys.GamePlaySounds) || float.IsNaN(Prefs.GetFloat(PrefKeys.GamePlaySounds))) Prefs.SetFloat(PrefKeys.GamePlaySounds, DefaultVolume);
     }
 
     protected override void Update()
     {
-        VolumeBar.Value = Prefs.GetFloat(PrefKeys.GamePlaySounds);
+        VolumeBar.Value = PrefRanges.GamePlaySounds(Prefs);
         BikeLine.Value = "riding the " + BikeTable.Bikes[Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, 2)].Name;
     }
 
@@ -32,5 +32,5 @@ public sealed class TrafficModeChoice : Behaviour
     public void Bike(int b) => Prefs.SetInt(PrefKeys.CarSlect, b);
 
     public void Volume(float delta) =>
-        Prefs.SetFloat(PrefKeys.GamePlaySounds, MathF.Round(Math.Clamp(Prefs.GetFloat(PrefKeys.GamePlaySounds) + delta, 0f, 1f) * 10f) / 10f);
+        Prefs.SetFloat(PrefKeys.GamePlaySounds, MathF.Round(Math.Clamp(PrefRanges.GamePlaySounds(Prefs) + delta, 0f, 1f) * 10f) / 10f);
 }

@@ -155,7 +155,7 @@ public sealed class GameScoringManager : Behaviour
         else if (sound == 1) GameSound!.Enabled = false;
         getBikeSpeed = (int)CarSpeed;
         BikeKMHSpeed.Value = getBikeSpeed.ToString();
-        GameSound!.Volume = Prefs.GetFloat(PrefKeys.GamePlaySounds);
+        GameSound!.Volume = PrefRanges.GamePlaySounds(Prefs);
     }
 
     string Mode() => Prefs.GetString(PrefKeys.GameWayMode);
