@@ -54,6 +54,7 @@ public static class MainMenuScene
         Ui.Button(title, "SettingsButton", "Settings", Ui.BottomLeft, new Vector2(370, 270), new Vector2(360, 80), Slate, 34).OnClick.Add(settings.Open);
         levels.SetActive(false);
         menu.CarSlectionPanel.SetActive(false);
+        SavingNotice.AddTo(scene);
     }
 
     sealed record Turntable(Picture[] Portraits);
