@@ -15,6 +15,7 @@ public static class Program
           --scene NAME         start in that scene instead of the menu
           --level N            level to play (1-10), written as the chosen level
           --bike N             bike to ride (0-2), written as the chosen bike
+          --course FILE        ride your own course file (a free ride with the clock)
           --fullscreen         start in full screen (F11 or Alt+Enter toggles it)
           --size WxH           window size (default 1280x720)
           --data-dir DIR       keep settings and logs in DIR instead of ~/.local/share/throttle-forge
@@ -40,6 +41,7 @@ public static class Program
         string scene = GameCatalog.FirstScene;
         string? dataDir = null;
         int? level = null, bike = null;
+        string? course = null;
         bool verbose = false;
         try
         {
@@ -51,6 +53,7 @@ public static class Program
                     case "--scene": scene = Next(); break;
                     case "--level": level = int.Parse(Next()); break;
                     case "--bike": bike = int.Parse(Next()); break;
+                    case "--course": course = Next(); break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--size":
                         var wh = Next().Split('x');
@@ -76,6 +79,20 @@ public static class Program
         {
             Console.Error.WriteLine($"{e.Message}\n\n{Usage}");
             return 64;
+        }
+
+        foreach (var problem in CourseLibrary.Shipped.Problems) Console.Error.WriteLine(problem);
+        CourseLibrary.Custom = null;
+        if (course is not null)
+        {
+            try { CourseLibrary.Custom = CourseFile.Load(course); }
+            catch (CourseFileException e)
+            {
+                Console.Error.WriteLine($"course {e.Message}");
+                return 65;
+            }
+            scene = GamePlayScene.Name;
+            level ??= 1;
         }
 
         if (!catalog.Contains(scene))

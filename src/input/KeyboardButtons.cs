@@ -36,4 +36,16 @@ public sealed class KeyboardButtons : Behaviour
         }
         _race = race; _brake = brake; _right = right; _left = left;
     }
+
+    /// <summary>Keys held when the pass goes quiet (a panel is up) are let go, so nothing stays pressed behind it.</summary>
+    protected override void OnDisable()
+    {
+        if (_hub is { } hub)
+        {
+            if (_race) hub.NotRace();
+            if (_brake) hub.BrakeNotActive();
+            if (_right || _left) hub.NotRotate();
+        }
+        _race = _brake = _right = _left = false;
+    }
 }

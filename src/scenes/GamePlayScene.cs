@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleForge.Bike;
+using ThrottleForge.Runs;
 using ThrottleForge.Level;
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
@@ -12,23 +13,20 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
 
     static readonly Material Grass = new(new Color(110, 165, 80), SurfacePattern.Grass, 6f);
-    static readonly Material Road = new(new Color(95, 98, 105), SurfacePattern.Asphalt, 4f);
-    static readonly Material RampWood = new(new Color(225, 150, 70), SurfacePattern.Wood, 1.5f);
-    static readonly Material LandingWood = new(new Color(200, 130, 60), SurfacePattern.Wood, 1.5f);
-    static readonly Material Water = new(new Color(40, 120, 210), SurfacePattern.Water, 3f);
-    static readonly Material WallStripe = new(new Color(230, 230, 230), SurfacePattern.Stripes, 1f);
-    static readonly Material Arrow = new(new Color(255, 215, 40), Unlit: true);
-    static readonly Material Lamp = new(new Color(255, 245, 200), Unlit: true);
     static readonly Material Pole = new(new Color(70, 72, 80), SurfacePattern.Metal, 1f);
     static readonly Material Checker = new(Color.White, SurfacePattern.Checker, 1.2f);
 
     public static void Build(Scene scene)
     {
         scene.Lighting.FogDensity = 0.0035f;
-        BuildPark(scene);
-        var sky1 = BigJump(scene, "Skyjump1", 1, Courses.SkyJump1);
-        var sky2 = BigJump(scene, "Skyjump2", 6, Courses.SkyJump2);
-        var finish = FinishRamp(scene);
+        var custom = CourseLibrary.Custom;
+        BuildPark(scene, custom);
+        // a player's own course has no big jump of the park's in its way
+        var sky1 = custom is null ? BigJump(scene, "Skyjump1", 1, Courses.SkyJump1) : scene.Create("Skyjump1");
+        var sky2 = custom is null ? BigJump(scene, "Skyjump2", 6, Courses.SkyJump2) : scene.Create("Skyjump2");
+        sky1.SetActive(false);
+        sky2.SetActive(false);
+        var finish = FinishRamp(scene, custom is not null, out var run);
 
         var spawns = new Node[Courses.Levels];
         for (int k = 1; k <= Courses.Levels; k++)
@@ -48,7 +46,10 @@ public static class GamePlayScene
         var canvas = Ui.Canvas(scene, "Canvas");
         var inPlay = scene.Create("InPlay", canvas);
         inPlay.AddComponent<LayoutRect>().Stretch();
-        var rig = RiderRig.Build(scene, inPlay);
+        var rig = RiderRig.Build(scene, inPlay, keysWithControls: true);
+        run.Controls = rig.Controls;
+        CourseHud.ProgressBar(inPlay);
+        CourseHud.Ghost(scene, run);
 
         var managerObject = scene.Create("LevelManager");
         var level = managerObject.AddComponent<LevelManager>();
@@ -84,6 +85,8 @@ public static class GamePlayScene
         var settingsCanvas = Ui.Canvas(scene, "SettingsCanvas", sortOrder: 10);
         var settings = SettingsUi.Build(settingsCanvas);
         game.Menu = [LevelPanels.PausePanel(canvas, game, settings), LevelPanels.CompletePanel(canvas, game), LevelPanels.FailPanel(canvas, game)];
+        CourseHud.Result(game.Menu[1]);
+        CourseHud.FailReason(game.Menu[2], run);
         var focus = gameObject.AddComponent<PauseOnFocusLoss>();
         focus.Game = game;
         focus.PauseButton = pause;
@@ -91,9 +94,10 @@ public static class GamePlayScene
         var outOfBounds = scene.Create("OutOfBounds");
         outOfBounds.Node.Position = new Vector3(0, -8, Courses.GroundLength / 2);
         Trigger(outOfBounds, new Vector3(400, 4, Courses.GroundLength + 400)).Object.AddComponent<GameOver>();
+        outOfBounds.AddComponent<FailCause>().Reason = FailReason.OffCourse;
     }
 
-    static void BuildPark(Scene scene)
+    static void BuildPark(Scene scene, CourseData? custom)
     {
         float length = Courses.GroundLength;
         float width = Courses.LaneSpacing * Courses.Levels + 20;
@@ -101,69 +105,27 @@ public static class GamePlayScene
 
         for (int k = 1; k <= Courses.Levels; k++)
         {
-            var course = Courses.All[k - 1];
-            float x = Courses.LaneX(k);
+            var course = custom ?? CourseLibrary.Level(k);
             var lane = scene.Create($"Lane{k}");
-            var hue = LaneColour(k);
-            Visual(scene, lane, "Road", Mesh.Box(Courses.LaneWidth - 1, 0.04f, course.Length + 20), Road, new Vector3(x, 0.0f, course.Length / 2 - 8));
-
-            var sky = k <= 5 ? Courses.SkyJump1 : Courses.SkyJump2;
-            float skyStart = sky.Z - 6, skyEnd = sky.Z + sky.Length + sky.Gap + sky.Length * 1.3f + 6;
-            foreach (float side in new[] { -1f, 1f })
-            {
-                float wx = x + side * Courses.LaneWidth / 2;
-                WallRun(scene, lane, wx, -15, skyStart, hue);
-                WallRun(scene, lane, wx, skyEnd, course.Length + 25, hue);
-            }
-            foreach (var j in course.Jumps) JumpOver(scene, lane, x, Courses.LaneWidth - 2, j);
-            foreach (var w in course.Walls) WallJump(scene, lane, x, w);
-            for (float z = 20; z < course.Length - 10; z += 40) Chevron(scene, lane, new Vector3(x, 0.03f, z));
-            StartGate(scene, lane, x, hue);
+            CourseBuilder.Build(scene, lane, Courses.LaneX(k), course);
+            StartGate(scene, lane, Courses.LaneX(k), course.Theme);
         }
     }
 
-    static Color LaneColour(int k)
-    {
-        Color[] c = [new(60, 170, 240), new(80, 200, 120), new(250, 200, 40), new(250, 140, 40), new(240, 80, 60),
-                     new(200, 70, 160), new(140, 90, 220), new(70, 90, 230), new(40, 190, 190), new(230, 40, 90)];
-        return c[k - 1];
-    }
-
-    static void WallRun(Scene scene, SceneObject lane, float x, float z0, float z1, Color hue)
-    {
-        if (z1 <= z0) return;
-        float len = z1 - z0;
-        Solid(scene, "Barrier", Mesh.Box(0.5f, 1.1f, len), new Material(hue, SurfacePattern.Stripes, 2f), new Vector3(x, 0.55f, z0 + len / 2), lane);
-        for (float z = z0 + 30; z < z1 - 5; z += 60)
-        {
-            Visual(scene, lane, "LampPost", Mesh.Cylinder(0.08f, 4f), Pole, new Vector3(x, 3.1f, z));
-            Visual(scene, lane, "LampLight", Mesh.Sphere(0.22f), Lamp, new Vector3(x, 5.2f, z));
-        }
-    }
-
-    /// <summary>Take-off ramp, water, landing ramp.</summary>
+    /// <summary>Take-off ramp, water, landing ramp, with banks along both sides of the water so nobody rides round it.</summary>
     static void JumpOver(Scene scene, SceneObject parent, float x, float width, Courses.Jump j)
     {
-        Solid(scene, "Ramp", Mesh.Wedge(width, j.Height, j.Length), RampWood, new Vector3(x, j.Height / 2, j.Z + j.Length / 2), parent, hull: true);
+        Solid(scene, "Ramp", Mesh.Wedge(width, j.Height, j.Length), CourseMaterials.Ramp, new Vector3(x, j.Height / 2, j.Z + j.Length / 2), parent, hull: true);
         float waterStart = j.Z + j.Length;
-        Visual(scene, parent, "Water", Mesh.Box(width, 0.06f, j.Gap), Water, new Vector3(x, 0.05f, waterStart + j.Gap / 2));
+        Visual(scene, parent, "Water", Mesh.Box(width, 0.06f, j.Gap), CourseMaterials.Water, new Vector3(x, 0.05f, waterStart + j.Gap / 2));
         var pool = scene.Create("WaterVolume", parent);
-        pool.Node.Position = new Vector3(x, 0.15f, waterStart + j.Gap / 2);
-        Trigger(pool, new Vector3(width, 0.3f, j.Gap)).Object.AddComponent<GameOver>();
-        float landLength = j.Length * 1.3f;
-        Solid(scene, "Landing", Mesh.Wedge(width, j.Height, landLength), LandingWood,
-            new Vector3(x, j.Height / 2, waterStart + j.Gap + landLength / 2), parent, hull: true, yaw: 180);
+        pool.Node.Position = new Vector3(x, 0.45f - 2f, waterStart + j.Gap / 2);
+        Trigger(pool, new Vector3(width, 4f, j.Gap)).Object.AddComponent<GameOver>();
+        pool.AddComponent<FailCause>().Reason = FailReason.Water;
+        Solid(scene, "Landing", Mesh.Wedge(width, j.Height, j.LandingLength), CourseMaterials.Landing,
+            new Vector3(x, j.Height / 2, waterStart + j.Gap + j.LandingLength / 2), parent, hull: true, yaw: 180);
         Flag(scene, parent, new Vector3(x - width / 2 - 0.2f, 0, j.Z + j.Length), new Color(255, 80, 60));
         Flag(scene, parent, new Vector3(x + width / 2 + 0.2f, 0, j.Z + j.Length), new Color(255, 80, 60));
-    }
-
-    /// <summary>A wall across the lane with a ramp in front of it that clears it.</summary>
-    static void WallJump(Scene scene, SceneObject parent, float x, Courses.Wall w)
-    {
-        float width = Courses.LaneWidth - 1;
-        float rampHeight = w.Height + 0.3f, rampLength = 6f + w.Height * 2;
-        Solid(scene, "WallRamp", Mesh.Wedge(width - 1, rampHeight, rampLength), RampWood, new Vector3(x, rampHeight / 2, w.Z - 3 - rampLength / 2), parent, hull: true);
-        Solid(scene, "Wall", Mesh.Box(width, w.Height, 0.6f), WallStripe, new Vector3(x, w.Height / 2, w.Z), parent);
     }
 
     static SceneObject BigJump(Scene scene, string name, int firstLevel, Courses.Jump j)
@@ -182,18 +144,27 @@ public static class GamePlayScene
         foreach (var c in o.Node.Children) MakeMovable(c.Object);
     }
 
-    static SceneObject FinishRamp(Scene scene)
+    /// <summary>The finish: a short ramp onto a chequered deck under a tall arch that shows from the start line.</summary>
+    static SceneObject FinishRamp(Scene scene, bool freeRide, out CourseRun run)
     {
         var root = scene.Create("FinishRamp");
-        float w = Courses.LaneWidth - 2;
-        Movable(scene, root, "FinishSlope", Mesh.Wedge(w, 0.6f, 4f), RampWood, new Vector3(0, 0.3f, 2f), hull: true);
+        const float w = 8f;
+        var post = Material.Of(new Color(235, 235, 240));
+        var beacon = new Material(new Color(255, 90, 60), Unlit: true);
+        Movable(scene, root, "FinishSlope", Mesh.Wedge(w, 0.6f, 4f), CourseMaterials.Ramp, new Vector3(0, 0.3f, 2f), hull: true);
         Movable(scene, root, "FinishDeck", Mesh.Box(w, 0.6f, 6f), Checker, new Vector3(0, 0.3f, 7f), box: true);
         foreach (float side in new[] { -1f, 1f })
-            Movable(scene, root, "ArchPost", Mesh.Box(0.5f, 5f, 0.5f), Material.Of(new Color(230, 230, 235)), new Vector3(side * (w / 2 + 0.4f), 2.5f, 7f));
-        Movable(scene, root, "ArchBanner", Mesh.Box(w + 1.3f, 1.1f, 0.3f), Checker, new Vector3(0, 5.2f, 7f));
+        {
+            Movable(scene, root, "ArchPost", Mesh.Box(0.5f, 8f, 0.5f), post, new Vector3(side * (w / 2 + 0.4f), 4f, 7f));
+            Movable(scene, root, "ArchBeacon", Mesh.Sphere(0.45f), beacon, new Vector3(side * (w / 2 + 0.4f), 8.4f, 7f));
+        }
+        Movable(scene, root, "ArchBanner", Mesh.Box(w + 1.3f, 1.6f, 0.3f), Checker, new Vector3(0, 7.2f, 7f));
         var line = scene.Create("FinishVolume", root);
         line.Node.LocalPosition = new Vector3(0, 2f, 7f);
-        Trigger(line, new Vector3(w, 3f, 3f)).Object.AddComponent<FinishLevel>();
+        Trigger(line, new Vector3(w, 3f, 3f));
+        if (freeRide) line.AddComponent<FreeRideFinish>();
+        else line.AddComponent<FinishLevel>();
+        run = line.AddComponent<CourseRun>();
         return root;
     }
 
@@ -202,15 +173,6 @@ public static class GamePlayScene
         foreach (float side in new[] { -1f, 1f })
             Visual(scene, lane, "StartPost", Mesh.Box(0.4f, 3.5f, 0.4f), Material.Of(hue), new Vector3(x + side * 4.2f, 1.75f, -4f));
         Visual(scene, lane, "StartBanner", Mesh.Box(8.8f, 0.7f, 0.2f), Material.Of(hue), new Vector3(x, 3.4f, -4f));
-    }
-
-    static void Chevron(Scene scene, SceneObject lane, Vector3 at)
-    {
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var o = Visual(scene, lane, "Arrow", Mesh.Box(0.35f, 0.02f, 2.2f), Arrow, at + new Vector3(side * 0.7f, 0, 0));
-            o.Node.EulerAngles = new Vector3(0, -side * 40f, 0);
-        }
     }
 
     static void Flag(Scene scene, SceneObject parent, Vector3 at, Color color)

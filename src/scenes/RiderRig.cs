@@ -12,12 +12,14 @@ public static class RiderRig
 {
     public sealed record Parts(controlHub Hub, camSwitcher Camera, SceneObject Controls);
 
-    public static Parts Build(Scene scene, SceneObject hudParent)
+    /// <param name="keysWithControls">
+    /// The keyboard passes live on the on-screen controls, so the keys ride exactly when the buttons do: a
+    /// level's intro holds both back alike.
+    /// </param>
+    public static Parts Build(Scene scene, SceneObject hudParent, bool keysWithControls = false)
     {
         var scenario = scene.Create(controlHub.ObjectName);
         var hub = scenario.AddComponent<controlHub>();
-        scenario.AddComponent<KeyboardButtons>();
-        scenario.AddComponent<keyboardControls>();
 
         var rig = scene.Create("CameraRig");
         var back = scene.Create("BackCamera", rig);
@@ -30,7 +32,11 @@ public static class RiderRig
         switcher.backCamera = backCam;
         switcher.aroundCamera = aroundCam;
 
-        return new Parts(hub, switcher, TouchControls(hudParent, hub));
+        var controls = TouchControls(hudParent, hub);
+        var keys = keysWithControls ? controls : scenario;
+        keys.AddComponent<KeyboardButtons>();
+        keys.AddComponent<keyboardControls>();
+        return new Parts(hub, switcher, controls);
     }
 
     /// <summary>The touch layer: its own widget has no picture, so only the sticks and named buttons take presses.</summary>

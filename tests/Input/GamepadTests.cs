@@ -17,7 +17,7 @@ public class GamepadTests
         prefs.SetInt(PrefKeys.Level, 2);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
         host.Load(GamePlayScene.Name);
-        host.RunFrame();
+        host.RunFor(6.05f); // past the intro: the controls are up
         var hub = host.Scene.FindComponent<controlHub>()!;
         Pad(host, InputEventKind.PadAxis, (int)PadAxis.RightTrigger, 0.9f);
         Pad(host, InputEventKind.PadAxis, (int)PadAxis.LeftX, 0.8f);

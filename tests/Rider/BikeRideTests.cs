@@ -13,7 +13,8 @@ public class BikeRideTests
     static (HeadlessHost host, SceneObject bike, controlHub hub) Ride(int bike, int level = 2)
     {
         var host = LevelFlowTests.Play(level, bike);
-        host.RunFrame();
+        host.RunFor(6.05f); // the keys ride once the intro is over and the controls are up
+
         return (host, host.Scene.FindWithTag("Player")!, host.Scene.FindComponent<controlHub>()!);
     }
 

@@ -1,0 +1,91 @@
+using ThrottleForge.Level;
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Scenes;
+
+namespace ThrottleForge.Runs;
+
+/// <summary>What a finished run left behind, for the level-complete panel.</summary>
+public sealed record RunResult(float RideTime, float SecondsLeft, float? BestLeft, bool NewBest, Medal Medal, Medal BestMedal);
+
+/// <summary>
+/// Times one try of a course on its finish volume: the ride counts from the moment the rider's controls
+/// appear, the path is sampled for a ghost, and a finish inside the clock keeps the best time left and its
+/// ghost under the course's own keys. A free ride on a player's own course is timed but keeps nothing.
+/// </summary>
+public sealed class CourseRun : Behaviour
+{
+    /// <summary>The rider's on-screen controls: the ride starts when they appear.</summary>
+    public SceneObject Controls;
+
+    /// <summary>The result of the last finish in this scene, or null.</summary>
+    public static RunResult? LastResult;
+
+    public CourseData? Course { get; private set; }
+    public bool Started { get; private set; }
+    public float RideTime { get; private set; }
+    /// <summary>The countdown as this component saw it last frame, before the level controller's step.</summary>
+    public float LastClock { get; private set; }
+
+    int _level;
+    bool _custom, _done;
+    GhostPath? _path;
+    SceneObject? _rider;
+
+    protected override void Awake()
+    {
+        LastResult = null;
+        _level = Prefs.GetInt(PrefKeys.Level);
+        CourseLibrary.Report(Log);
+        var custom = CourseLibrary.Custom;
+        _custom = custom is not null;
+        Course = custom ?? (_level >= 1 && _level <= LevelManager.TimeLimits.Length ? CourseLibrary.Level(_level) : null);
+    }
+
+    protected override void Start()
+    {
+        // after the level setup has written its own limit: a player's course may bring another
+        if (_custom && Course?.Time is { } limit) GameManager.TotalTime = limit;
+        _rider = FindWithTag("Player");
+        if (Course is not null && _rider is not null) _path = new GhostPath(Course.Fingerprint, Prefs.GetInt(PrefKeys.CarSlect));
+    }
+
+    protected override void Update() => LastClock = GameManager.TotalTime;
+
+    protected override void FixedUpdate()
+    {
+        if (_done) return;
+        if (!Started && Controls.ActiveInHierarchy) Started = true;
+        if (!Started) return;
+        // the first sample is the pose at the moment the controls appear
+        if (_path is not null && _rider is not null && RideTime >= _path.Count * GhostPath.Interval - 1e-4f)
+            _path.Add(_rider.Node.Position, _rider.Node.Rotation);
+        RideTime += Clock.DeltaTime;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // a finish after the level is lost (its panel already up) or a second pass of the line counts for nothing
+        if (other.Object.Tag != "CarTrigger" || _done || !GameManager.SteeringShow) return;
+        _done = true;
+        float left = GameManager.TotalTime;
+        var medals = Course?.Medals ?? Medals.Default;
+        float? best = null;
+        bool newBest = false;
+        if (!_custom && _level >= 1 && _level <= LevelManager.TimeLimits.Length)
+        {
+            string key = CourseKeys.BestLeft(_level);
+            float limit = LevelManager.TimeLimits[_level - 1];
+            if (Prefs.HasKey(key) && Prefs.GetFloat(key) is var stored && float.IsFinite(stored)) best = Math.Clamp(stored, 0, limit);
+            if (best is null || left > best)
+            {
+                newBest = true;
+                best = left;
+                Prefs.SetFloat(key, left);
+                if (_path is { Count: > 1 }) Prefs.SetString(CourseKeys.Ghost(_level), _path.ToText());
+            }
+        }
+        LastResult = new RunResult(RideTime, left, best, newBest, medals.For(left), best is { } b ? medals.For(b) : Medal.None);
+        Log.Info($"course finished: {RideTime:0.00} s ridden, {left:0.00} s left{(newBest ? ", a new best" : "")}");
+    }
+}

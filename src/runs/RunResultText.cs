@@ -1,0 +1,28 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Scenes;
+
+namespace ThrottleForge.Runs;
+
+/// <summary>Shows on the level-complete panel the ride's time, the time left, the best and the medal.</summary>
+public sealed class RunResultText : Behaviour
+{
+    public Text Line;
+    public Text MedalLine;
+
+    protected override void OnEnable()
+    {
+        if (CourseRun.LastResult is not { } r) { Line.Value = ""; MedalLine.Value = ""; return; }
+        string best = r.BestLeft is { } b ? (r.NewBest ? "a new best!" : $"best {b:0.0} s left") : "free ride";
+        Line.Value = $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {best}";
+        MedalLine.Value = r.Medal == Medal.None ? "No medal this time" : $"{r.Medal.ToString().ToUpperInvariant()} MEDAL";
+        MedalLine.Color = MedalColour(r.Medal);
+    }
+
+    public static Color MedalColour(Medal m) => m switch
+    {
+        Medal.Gold => new Color(255, 205, 50),
+        Medal.Silver => new Color(205, 215, 225),
+        Medal.Bronze => new Color(215, 140, 80),
+        _ => new Color(170, 175, 185),
+    };
+}

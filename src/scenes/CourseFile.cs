@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Numerics;
+using ThrottleForge.Platform;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>A course file that cannot be read: the file, the line (1-based, 0 for the file as a whole) and why.</summary>
+public sealed class CourseFileException(string file, int line, string reason)
+    : Exception(line > 0 ? $"{file}, line {line}: {reason}" : $"{file}: {reason}")
+{
+    public string File { get; } = file;
+    public int Line { get; } = line;
+    public string Reason { get; } = reason;
+}
+
+/// <summary>
+/// Reads the course text format. One statement a line, "#" starts a comment:
+/// <code>
+/// name    The Plank                 # shown in the intro
+/// theme   250,200,40                # the course's colour: fences, gate, signs
+/// finish  300                       # the finish ramp's distance from the start line
+/// medals  22,14,6                   # seconds left for gold, silver, bronze
+/// road    0,0 0,50 4,70 0,90 width=8    # a fenced road through these x,z points
+/// ramp    at=0,55 size=8,1,6        # at = middle of the bottom face (x,z or x,y,z); size = width,height,length
+/// water   at=0,65 size=8,10
+/// </code>
+/// x runs across the lane (0 its middle, + right), z along it from the start line (+ toward the finish).
+/// Unknown words, missing or malformed values and impossible sizes are refused with the file and line.
+/// </summary>
+public static class CourseFile
+{
+    public const string Extension = ".course";
+
+    static readonly Dictionary<string, PieceKind> Kinds = new(StringComparer.Ordinal)
+    {
+        ["road"] = PieceKind.Road, ["fence"] = PieceKind.Fence, ["plank"] = PieceKind.Plank,
+        ["ramp"] = PieceKind.Ramp, ["landing"] = PieceKind.Landing, ["water"] = PieceKind.Water,
+        ["box"] = PieceKind.Box, ["wall"] = PieceKind.Wall, ["bump"] = PieceKind.Bump,
+        ["bank"] = PieceKind.Bank, ["mover"] = PieceKind.Mover, ["tilt"] = PieceKind.Tilt,
+        ["sign"] = PieceKind.Sign, ["chevron"] = PieceKind.Chevron,
+    };
+
+    /// <summary>Which fields each kind takes; the first group must be given, the second may be.</summary>
+    static readonly Dictionary<PieceKind, (string[] Required, string[] Optional)> Fields = new()
+    {
+        [PieceKind.Road] = (["width"], ["fences"]),
+        [PieceKind.Fence] = ([], ["height"]),
+        [PieceKind.Plank] = (["width"], ["height"]),
+        [PieceKind.Ramp] = (["at", "size"], ["yaw", "mat"]),
+        [PieceKind.Landing] = (["at", "size"], ["yaw", "mat"]),
+        [PieceKind.Water] = (["at", "size"], ["yaw"]),
+        [PieceKind.Box] = (["at", "size"], ["yaw", "mat"]),
+        [PieceKind.Wall] = (["at", "size"], ["yaw", "mat"]),
+        [PieceKind.Bump] = (["at", "size"], ["yaw", "mat"]),
+        [PieceKind.Bank] = (["at", "size", "high"], ["mat"]),
+        [PieceKind.Mover] = (["at", "size", "move", "period"], ["phase", "yaw", "mat"]),
+        [PieceKind.Tilt] = (["at", "size", "angle", "period"], ["axis", "phase", "mat"]),
+        [PieceKind.Sign] = (["at", "dir"], ["yaw"]),
+        [PieceKind.Chevron] = (["at"], ["yaw"]),
+    };
+
+    static readonly HashSet<PieceKind> TakesPoints = [PieceKind.Road, PieceKind.Fence, PieceKind.Plank];
+
+    public static CourseData Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CourseFileException(Path.GetFileName(path), 0, $"cannot be read ({e.Message})");
+        }
+        return Parse(text, Path.GetFileName(path));
+    }
+
+    public static CourseData Parse(string text, string file)
+    {
+        if (text.Length > 1 << 20) throw new CourseFileException(file, 0, "is larger than a course file can be (1 MiB)");
+        string? name = null;
+        Color? theme = null;
+        float? finish = null, time = null;
+        Medals? medals = null;
+        var pieces = new List<CoursePiece>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int line = i + 1;
+            string content = lines[i];
+            int hash = content.IndexOf('#');
+            if (hash >= 0) content = content[..hash];
+            var words = content.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            var reader = new LineReader(file, line);
+            string word = words[0];
+            switch (word)
+            {
+                case "name":
+                    if (words.Length < 2) throw reader.Fail("'name' needs the course's name");
+                    name = string.Join(' ', words[1..]);
+                    if (name.Length > 40) throw reader.Fail("the name is longer than 40 letters");
+                    break;
+                case "theme":
+                    theme = reader.Colour(Single(reader, words));
+                    break;
+                case "finish":
+                    finish = reader.Number(Single(reader, words), "finish", 20, 2000);
+                    break;
+                case "time":
+                    time = reader.Number(Single(reader, words), "time", 10, 600);
+                    break;
+                case "medals":
+                    var m = reader.Numbers(Single(reader, words), "medals", 3);
+                    if (!(m[0] > m[1] && m[1] > m[2] && m[2] >= 0)) throw reader.Fail("medals are seconds left for gold, silver, bronze, each less than the one before");
+                    medals = new Medals(m[0], m[1], m[2]);
+                    break;
+                default:
+                    if (!Kinds.TryGetValue(word, out var kind))
+                        throw reader.Fail($"unknown word '{word}' (known: name, theme, finish, time, medals, {string.Join(", ", Kinds.Keys)})");
+                    pieces.Add(ParsePiece(reader, kind, words));
+                    break;
+            }
+        }
+        if (finish is null) throw new CourseFileException(file, 0, "has no 'finish' line (the finish ramp's distance from the start)");
+        foreach (var p in pieces)
+            if (p.Kind != PieceKind.Road && p.Kind != PieceKind.Fence && p.Kind != PieceKind.Sign && p.MaxZ > finish + 30)
+                throw new CourseFileException(file, p.Line, $"lies past the finish at {finish:0.#}");
+        return new CourseData(file, name ?? Path.GetFileNameWithoutExtension(file), theme ?? new Color(90, 150, 230),
+            finish.Value, time, medals ?? Medals.Default, pieces, Fingerprint(text));
+    }
+
+    static string Single(LineReader reader, string[] words) =>
+        words.Length == 2 ? words[1] : throw reader.Fail($"'{words[0]}' takes one value");
+
+    static CoursePiece ParsePiece(LineReader reader, PieceKind kind, string[] words)
+    {
+        var (required, optional) = Fields[kind];
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var points = new List<Vector2>();
+        foreach (var w in words.Skip(1))
+        {
+            int eq = w.IndexOf('=');
+            if (eq < 0)
+            {
+                if (!TakesPoints.Contains(kind)) throw reader.Fail($"'{w}' is not a field (write name=value)");
+                var xz = reader.Numbers(w, "point", 2);
+                points.Add(new Vector2(xz[0], xz[1]));
+                continue;
+            }
+            string key = w[..eq], value = w[(eq + 1)..];
+            if (!required.Contains(key) && !optional.Contains(key))
+                throw reader.Fail($"{Word(kind)} has no field '{key}' (it takes {string.Join(", ", required.Concat(optional))})");
+            if (!values.TryAdd(key, value)) throw reader.Fail($"'{key}' is given twice");
+        }
+        foreach (var key in required)
+            if (!values.ContainsKey(key)) throw reader.Fail($"{Word(kind)} needs '{key}='");
+        if (TakesPoints.Contains(kind) && points.Count < 2) throw reader.Fail($"{Word(kind)} needs at least two x,z points");
+        for (int i = 1; i < points.Count; i++)
+            if (Vector2.Distance(points[i], points[i - 1]) < 0.5f) throw reader.Fail($"points {i} and {i + 1} are less than half a metre apart");
+
+        var piece = new CoursePiece { Kind = kind, Line = reader.Line, Points = points.ToArray() };
+        if (values.TryGetValue("at", out var at))
+        {
+            var v = reader.Numbers(at, "at", 2, 3);
+            piece.At = v.Length == 2 ? new Vector3(v[0], 0, v[1]) : new Vector3(v[0], v[1], v[2]);
+        }
+        if (values.TryGetValue("size", out var size))
+        {
+            int n = kind == PieceKind.Water ? 2 : 3;
+            var v = reader.Numbers(size, "size", n);
+            foreach (var s in v) if (s is < 0.05f or > 500f) throw reader.Fail("each size lies between 0.05 and 500 metres");
+            piece.Size = n == 2 ? new Vector3(v[0], 0, v[1]) : new Vector3(v[0], v[1], v[2]);
+        }
+        if (values.TryGetValue("width", out var width)) piece.Width = reader.Number(width, "width", 1, 60);
+        if (values.TryGetValue("height", out var height)) piece.Height = reader.Number(height, "height", 0.1f, 10);
+        if (values.TryGetValue("yaw", out var yaw)) piece.Yaw = reader.Number(yaw, "yaw", -360, 360);
+        if (values.TryGetValue("mat", out var mat))
+        {
+            if (!CourseMaterials.Names.Contains(mat)) throw reader.Fail($"no material '{mat}' (known: {string.Join(", ", CourseMaterials.Names)})");
+            piece.Material = mat;
+        }
+        if (values.TryGetValue("fences", out var fences))
+            piece.Fences = fences switch { "yes" => true, "no" => false, _ => throw reader.Fail("fences is yes or no") };
+        if (values.TryGetValue("move", out var move))
+        {
+            var v = reader.Numbers(move, "move", 2);
+            piece.Move = new Vector3(v[0], 0, v[1]);
+        }
+        if (values.TryGetValue("period", out var period)) piece.Period = reader.Number(period, "period", 0.5f, 60);
+        if (values.TryGetValue("phase", out var phase)) piece.Phase = reader.Number(phase, "phase", 0, 1);
+        if (values.TryGetValue("angle", out var angle)) piece.Angle = reader.Number(angle, "angle", 1, 40);
+        if (values.TryGetValue("axis", out var axis))
+            piece.Axis = axis switch { "x" or "z" => axis[0], _ => throw reader.Fail("axis is x (see-saw along the road) or z (rocking across it)") };
+        if (values.TryGetValue("high", out var high))
+            piece.High = high switch { "left" => -1, "right" => 1, _ => throw reader.Fail("high is left or right") };
+        if (values.TryGetValue("dir", out var dir))
+            piece.Direction = dir switch { "left" => -1, "right" => 1, "ahead" => 0, _ => throw reader.Fail("dir is left, right or ahead") };
+        return piece;
+    }
+
+    static string Word(PieceKind kind) => Kinds.First(k => k.Value == kind).Key;
+
+    /// <summary>A short, stable fingerprint of the file's text: a stored ghost run is only replayed on the course it was ridden on.</summary>
+    static string Fingerprint(string text)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (char c in text.Replace("\r", "")) { h ^= c; h *= 1099511628211UL; }
+        return h.ToString("x16");
+    }
+
+    readonly struct LineReader(string file, int line)
+    {
+        public int Line => line;
+
+        public CourseFileException Fail(string reason) => new(file, line, reason);
+
+        public float Number(string s, string what, float min, float max)
+        {
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                throw Fail($"'{s}' is not a number ({what})");
+            if (v < min || v > max) throw Fail($"{what} {s} lies outside {min:0.##} to {max:0.##}");
+            return v;
+        }
+
+        public float[] Numbers(string s, string what, int count, int orCount = -1)
+        {
+            var parts = s.Split(',');
+            if (parts.Length != count && parts.Length != orCount)
+                throw Fail($"{what} takes {count}{(orCount > 0 ? $" or {orCount}" : "")} numbers separated by commas, not '{s}'");
+            var v = new float[parts.Length];
+            for (int i = 0; i < parts.Length; i++) v[i] = Number(parts[i], what, -2000, 2000);
+            return v;
+        }
+
+        public Color Colour(string s)
+        {
+            var v = Numbers(s, "theme", 3);
+            foreach (var c in v) if (c is < 0 or > 255 || c != MathF.Floor(c)) throw Fail("a colour is three whole numbers from 0 to 255");
+            return new Color((byte)v[0], (byte)v[1], (byte)v[2]);
+        }
+    }
+}
