@@ -6,7 +6,8 @@ public static class Program
 {
     /// <summary>
     /// With no arguments: the headless figures. "window [FRAMES]": frame times in a window under Xvfb.
-    /// "record-courses DIR": rides every level and writes its recording to DIR.
+    /// "record-courses DIR": rides every level with every bike and writes each finished run to DIR.
+    /// "ride-course LEVEL BIKE": one such ride, saying how it ended.
     /// "host-scene NAME …": runs one of the bench's own scenes in a window (used by "window").
     /// </summary>
     public static int Main(string[] args)
@@ -14,20 +15,34 @@ public static class Program
         if (args.Length >= 2 && args[0] == "census") return Census.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 1);
         if (args.Length >= 2 && args[0] == "host-scene") return ScaleScenes.Host(args);
         if (args.Length == 2 && args[0] == "record-courses") return RecordCourses(args[1]);
+        if (args.Length == 3 && args[0] == "ride-course")
+        {
+            // one scripted ride, for tuning a course: "ride-course LEVEL BIKE" (RIDER_TRACE=N prints every Nth frame)
+            var r = CourseRider.Ride(int.Parse(args[1]), int.Parse(args[2]));
+            Console.WriteLine(r.Finished ? $"finished with {r.SecondsLeft:0.0} s left" : $"not finished: {r.Ending}");
+            return r.Finished ? 0 : 1;
+        }
         if (args.Length >= 1 && args[0] == "window") return WindowFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600, peers: !args.Contains("--no-peers"));
         return Benchmarks.Run(args);
     }
 
+    /// <summary>Rides every level with every bike and writes each finished run to DIR, with a table of the time left.</summary>
     static int RecordCourses(string dir)
     {
         Directory.CreateDirectory(dir);
         int failed = 0;
+        Console.WriteLine("level | " + string.Join(" | ", BikeTable.Bikes.Select(b => b.Name)));
         for (int level = 1; level <= Courses.Levels; level++)
         {
-            var r = CourseDriver.Ride(level);
-            Console.WriteLine($"level {level}: {(r.Finished ? "finished" : "NOT finished")} with {r.SecondsLeft:0.0} s left, {r.Recording.Frames.Count} frames");
-            if (r.Finished) r.Recording.Save(Path.Combine(dir, $"level{level:00}.rec"));
-            else failed++;
+            var cells = new List<string>();
+            for (int bike = 0; bike < BikeTable.Bikes.Length; bike++)
+            {
+                var r = CourseRider.Ride(level, bike);
+                cells.Add(r.Finished ? $"{r.SecondsLeft:0.0} s left" : $"not finished ({r.Ending})");
+                if (r.Finished) r.Recording.Save(Path.Combine(dir, $"level{level:00}-bike{bike}.rec"));
+                else failed++;
+            }
+            Console.WriteLine($"{level,5} | {string.Join(" | ", cells)}");
         }
         return failed == 0 ? 0 : 1;
     }

@@ -21,6 +21,10 @@ public sealed class CourseMotion : Behaviour
     Quaternion _rest;
     float _t;
 
+    /// <summary>Game time the part has been moving: with <see cref="Period"/> and <see cref="Phase"/> it says where the part will be.</summary>
+    public float Elapsed => _t;
+    public Vector3 Home => _home;
+
     protected override void Start()
     {
         _home = Node.Position;

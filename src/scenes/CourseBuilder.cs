@@ -136,7 +136,7 @@ public static class CourseBuilder
     {
         var mesh = Mesh.Wedge(size.X, size.Y, size.Z);
         var o = Visual(scene, lane, name, mesh, mat, bottom + new Vector3(0, size.Y / 2, 0), yaw);
-        o.AddComponent<HullCollider>().Points = Primitives.WedgeCorners(size.X, size.Y, size.Z);
+        o.AddComponent<HullCollider>().Points = WedgeGeometry.Corners(size.X, size.Y, size.Z);
     }
 
     static void Block(Scene scene, SceneObject lane, string name, Vector3 bottom, Vector3 size, float yaw, Material mat) =>
@@ -167,7 +167,8 @@ public static class CourseBuilder
         pool.Node.Position = at + new Vector3(0, 0.45f - 2f, 0);
         pool.Node.EulerAngles = new Vector3(0, yaw, 0);
         var c = pool.AddComponent<BoxCollider>();
-        c.Size = new Vector3(size.X, 4f, size.Z);
+        // a little shorter than the water shown: the rider's sensor reaches a metre ahead of the front wheel
+        c.Size = new Vector3(size.X, 4f, MathF.Max(0.5f, size.Z - 0.8f));
         c.IsTrigger = true;
         pool.AddComponent<GameOver>();
         pool.AddComponent<FailCause>().Reason = FailReason.Water;

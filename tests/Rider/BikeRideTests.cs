@@ -10,7 +10,7 @@ namespace ThrottleForge.Tests.Rider;
 
 public class BikeRideTests
 {
-    static (HeadlessHost host, SceneObject bike, controlHub hub) Ride(int bike, int level = 2)
+    static (HeadlessHost host, SceneObject bike, controlHub hub) Ride(int bike, int level = 5)
     {
         var host = LevelFlowTests.Play(level, bike);
         host.RunFor(6.05f); // the keys ride once the intro is over and the controls are up
@@ -48,7 +48,7 @@ public class BikeRideTests
         Assert.InRange(euler.Y, 10f, 120f);           // heading to the right (+x)
         float roll = euler.Z > 180 ? euler.Z - 360 : euler.Z;
         Assert.InRange(roll, -45f, -5f);              // leaning right
-        Assert.True(bike.Node.Position.X > Scenes.Courses.LaneX(2));
+        Assert.True(bike.Node.Position.X > Scenes.Courses.LaneX(5));
     }
 
     [Fact]

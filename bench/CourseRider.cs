@@ -1,0 +1,211 @@
+using System.Numerics;
+using ThrottleForge.Bike;
+using ThrottleForge.Level;
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Runs;
+using ThrottleForge.Scenes;
+
+namespace ThrottleForge.Bench;
+
+/// <summary>
+/// Rides a course headless as a skilled player would, with the keys only: it waits for the controls, turns
+/// ESP on, follows the road and the planks with look-ahead steering, brakes before bends and narrow boards,
+/// times the moving walls and the see-saws, and keeps the bike level in the air with its weight. Its keys
+/// are recorded frame by frame, so the run can be replayed exactly as proof that the course can be finished.
+/// </summary>
+public sealed class CourseRider
+{
+    public const float Dt = 1f / 60;
+
+    public sealed record Result(bool Finished, float SecondsLeft, string Ending, InputRecording Recording);
+
+    readonly HeadlessHost _host;
+    readonly CourseData _course;
+    readonly float _laneX;
+    readonly List<Vector2> _route = new();
+    readonly List<(float From, float To, float Cap)> _caps = new();
+    readonly HashSet<Key> _held = new();
+    int _frame;
+
+    CourseRider(HeadlessHost host, int level)
+    {
+        _host = host;
+        _course = CourseLibrary.Level(level);
+        _laneX = Courses.LaneX(level);
+        BuildRoute();
+    }
+
+    public static Result Ride(int level, int bike, float maxSeconds = 80f)
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt(PrefKeys.Level, level);
+        prefs.SetInt(PrefKeys.CarSlect, bike);
+        var host = new HeadlessHost(GameCatalog.Create(), prefs);
+        host.Load(GamePlayScene.Name);
+        var recording = new InputRecording();
+        recording.Meta["scene"] = GamePlayScene.Name;
+        recording.Meta["level"] = level.ToString();
+        recording.Meta["bike"] = bike.ToString();
+        recording.Meta["rider"] = "scripted: look-ahead steering, braking before bends, timed movers";
+        return new CourseRider(host, level).Run(recording, maxSeconds);
+    }
+
+    /// <summary>The line to ride: the road's middle, and where a plank crosses the water, the plank.</summary>
+    void BuildRoute()
+    {
+        var road = _course.Pieces.First(p => p.Kind == PieceKind.Road).Points;
+        var planks = _course.Pieces.Where(p => p.Kind == PieceKind.Plank).ToList();
+        foreach (var pt in road)
+            if (!planks.Any(p => pt.Y >= p.Points[0].Y - 8 && pt.Y <= p.Points[^1].Y + 8)) _route.Add(pt);
+        foreach (var p in planks)
+        {
+            float ramp = (p.Height > 0 ? p.Height : 0.4f) * 6;
+            var a = p.Points[0]; var b = p.Points[1];
+            _route.Add(a - Vector2.Normalize(b - a) * (ramp + 6));
+            _route.AddRange(p.Points);
+            var y = p.Points[^2]; var z = p.Points[^1];
+            _route.Add(z + Vector2.Normalize(z - y) * (ramp + 4));
+            _caps.Add((p.Points[0].Y - ramp - 2, p.Points[^1].Y + ramp, p.Width < 2.5f ? 9.5f : 11f));
+        }
+        _route.Sort((a, b) => a.Y.CompareTo(b.Y));
+        foreach (var p in _course.Pieces)
+        {
+            if (p.Kind == PieceKind.Tilt && p.Axis == 'z') _caps.Add((p.At.Z - p.Size.Z / 2 - 6, p.At.Z + p.Size.Z / 2, 8f));
+            if (p.Kind == PieceKind.Bump) _caps.Add((p.At.Z - 3, p.At.Z + 2, 15f));
+        }
+    }
+
+    float RouteX(float z)
+    {
+        if (z <= _route[0].Y) return _route[0].X;
+        for (int i = 0; i + 1 < _route.Count; i++)
+            if (z <= _route[i + 1].Y)
+            {
+                var a = _route[i]; var b = _route[i + 1];
+                return a.X + (b.X - a.X) * ((z - a.Y) / MathF.Max(1e-3f, b.Y - a.Y));
+            }
+        return _route[^1].X;
+    }
+
+    /// <summary>The fastest the rider may go here: braking in time for each bend, plank and tilting board ahead.</summary>
+    float SpeedCap(float z)
+    {
+        const float brake = 5f;
+        float cap = float.MaxValue;
+        for (int i = 1; i + 1 < _route.Count; i++)
+        {
+            var dIn = _route[i] - _route[i - 1]; var dOut = _route[i + 1] - _route[i];
+            float turn = MathF.Abs(MathF.Atan2(dIn.X * dOut.Y - dIn.Y * dOut.X, Vector2.Dot(dIn, dOut))) * 180f / MathF.PI;
+            if (turn < 6) continue;
+            float d = _route[i].Y - z;
+            if (d < -4 || d > 60) continue;
+            float v = 5f + 260f / turn;
+            cap = MathF.Min(cap, MathF.Sqrt(v * v + 2 * brake * MathF.Max(0, d)));
+        }
+        foreach (var (from, to, c) in _caps)
+        {
+            if (z > to) continue;
+            float d = MathF.Max(0, from - z);
+            cap = MathF.Min(cap, MathF.Sqrt(c * c + 2 * brake * d));
+        }
+        return cap;
+    }
+
+    /// <summary>
+    /// The speed that meets the next moving wall or see-saw ahead at a moment when the way is clear: the earliest
+    /// arrival, no faster than the rider can go, at which the wall is off the line or the board's near end is down.
+    /// </summary>
+    float TimedCap(Vector3 at, float speed, float cap)
+    {
+        foreach (var m in _host.Scene.FindComponents<CourseMotion>())
+        {
+            var home = m.Home;
+            if (m.TiltDegrees > 0 && m.TiltAxis != Vector3.UnitX || MathF.Abs(home.X - _laneX) > Courses.HalfCorridor) continue; // another lane's
+            var size = m.Object.GetComponent<BoxCollider>()!.Size;
+            float edge = m.TiltDegrees > 0 ? home.Z - size.Z / 2 : home.Z - size.Z / 2 - 1.2f;
+            float dz = edge - (at.Z + 0.7f);
+            if (dz < -0.5f || dz > 45) continue;
+            float fastest = MathF.Max(1f, MathF.Min(cap, speed + 6f));
+            for (float t = MathF.Max(0.05f, dz / fastest); t < 10f; t += 0.05f)
+            {
+                if (!Clear(m, home, size, t - 0.15f) || !Clear(m, home, size, t + 0.35f) || !Clear(m, home, size, t + 0.1f)) continue;
+                return MathF.Min(cap, MathF.Max(2.5f, dz / t));
+            }
+            return MathF.Min(cap, 2.5f);
+        }
+        return cap;
+    }
+
+    bool Clear(CourseMotion m, Vector3 home, Vector3 size, float inSeconds)
+    {
+        float beat = MathF.Tau * ((m.Elapsed + inSeconds) / m.Period + m.Phase);
+        // a see-saw rocks its far end down for a positive turn about x: the near end is down when the sine is below zero
+        if (m.TiltDegrees > 0) return MathF.Sin(beat) < -0.55f;
+        float moverX = home.X + m.Move.X * (0.5f - 0.5f * MathF.Cos(beat)) - _laneX;
+        return MathF.Abs(moverX - RouteX(home.Z)) > size.X / 2 + 1.3f;
+    }
+
+    void Set(Key key, bool down)
+    {
+        if (down == _held.Contains(key)) return;
+        if (down) { _host.Keys.Hold(key); _held.Add(key); }
+        else { _host.Keys.Release(key); _held.Remove(key); }
+    }
+
+    Result Run(InputRecording recording, float maxSeconds)
+    {
+        var rider = _host.Scene.FindWithTag("Player")!;
+        var bike = rider.GetComponent<BikeController>()!;
+        var controls = _host.Scene.FindAny("GameButton")!;
+        bool espOn = false;
+        for (_frame = 0; _frame < maxSeconds / Dt; _frame++)
+        {
+            if (controls.ActiveInHierarchy)
+            {
+                if (!espOn) { _host.Keys.Tap(Key.Z); espOn = true; }
+                Steer(rider, bike);
+            }
+            _host.RunFrame(Dt);
+            recording.Add(Dt, _host.Engine.Input.Events);
+            if (_host.Log.Contains("Find car Trigger")) return new Result(true, GameManager.TotalTime, "finished", recording);
+            if (_host.Scene.FindAny("FailPanel") is { ActiveSelf: true })
+                return new Result(false, GameManager.TotalTime, $"{_host.Scene.FindComponent<FailReasonText>()?.Shown} at {Where(rider, bike)}", recording);
+            if (Environment.GetEnvironmentVariable("RIDER_TRACE") is { } every && _frame % int.Parse(every) == 0) Console.WriteLine($"  t {_frame * Dt:0.0} {Where(rider, bike)}");
+        }
+        return new Result(false, GameManager.TotalTime, $"still riding at {Where(rider, bike)}", recording);
+    }
+
+    void Steer(SceneObject rider, BikeController bike)
+    {
+        var node = rider.Node;
+        var pos = node.Position;
+        float x = pos.X - _laneX, z = pos.Z;
+        float speed = bike.ForwardSpeed;
+        float yaw = Signed(node.EulerAngles.Y), pitch = Signed(node.EulerAngles.X);
+
+        float ahead = Math.Clamp(3f + 0.3f * speed, 4f, 11f);
+        float targetX = RouteX(z + ahead);
+        float wantYaw = MathF.Atan2(targetX - x, ahead) * 180f / MathF.PI;
+        float error = wantYaw - yaw;
+        // pulse the steer keys in proportion to the heading error: the keys are all-or-nothing, the bike is not
+        float duty = Math.Clamp(MathF.Abs(error) / 12f, 0f, 1f);
+        bool pulse = (_frame % 4) < MathF.Round(duty * 4);
+        Set(Key.D, error > 1.5f && pulse);
+        Set(Key.A, error < -1.5f && pulse);
+
+        float cap = TimedCap(pos, speed, SpeedCap(z));
+        Set(Key.W, speed < cap - 0.3f);
+        Set(Key.S, speed > cap + 1.5f);
+
+        // in the air the rider's weight keeps the bike level for the landing
+        bool air = !bike.Grounded;
+        Set(Key.F, air && pitch < -8f);
+        Set(Key.V, air && pitch > 8f);
+    }
+
+    string Where(SceneObject rider, BikeController bike) =>
+        $"x {rider.Node.Position.X - _laneX:0.0} z {rider.Node.Position.Z:0.0} y {rider.Node.Position.Y:0.0} {bike.ForwardSpeed:0.0} m/s";
+
+    static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
