@@ -31,11 +31,13 @@ public sealed class DesktopHost
         _catalog = catalog;
         _prefs = prefs;
         Log = log;
-        _drawScene = () => Renderer.Draw(Engine); // made once: the loop hands it to every frame
+        _drawScene = () => Renderer.Draw(_renderView); // made once: the loop hands it to every frame
     }
 
     internal Log Log { get; }
     internal Engine Engine { get; private set; } = null!;
+    RenderView _renderView = null!;
+    AudioView _audioView = null!;
     internal RaylibWindow Window { get; private set; } = null!;
     internal RaylibRenderer Renderer { get; private set; } = null!;
     /// <summary>Frames drawn so far; 1 during the pieces' turn after the first.</summary>
@@ -81,6 +83,8 @@ public sealed class DesktopHost
         var ads = new RecordingAds();
         Engine = new Engine(_catalog, _prefs, _replay ?? (IInputSource)new RaylibInput(), ads, new XdgUrlOpener(Log), Log);
         Engine.App.Window = window;
+        _renderView = new RenderView(Engine);
+        _audioView = new AudioView(Engine);
         _options.OnStart?.Invoke(Engine);
         _audio = RaylibAudio.Open(Log);
         Engine.Audio.DeviceAvailable = _audio is RaylibAudio;
@@ -119,7 +123,7 @@ public sealed class DesktopHost
             Frame++;
             FrameMilliseconds = (_clock.Elapsed.TotalSeconds - now) * 1000;
             PresentMilliseconds = (_clock.Elapsed.TotalSeconds - presented) * 1000;
-            _audio!.Update(Engine);
+            _audio!.Update(_audioView);
 
             foreach (var piece in _pieces) piece.AfterFrame(this);
             if (Engine.App.Quitting) Stop(0);

@@ -40,14 +40,14 @@ internal sealed class GpuMeshes : IDisposable
         return m;
     }
 
-    public IReadOnlyList<StaticChunk> Statics(Engine engine)
+    public IReadOnlyList<StaticChunk> Statics(RenderView frame)
     {
-        if (_chunksGeneration == engine.SceneGeneration) return _chunks;
+        if (_chunksGeneration == frame.SceneGeneration) return _chunks;
         foreach (var c in _chunks) UnloadMesh(c.Mesh);
         _chunks.Clear();
-        _chunksGeneration = engine.SceneGeneration;
+        _chunksGeneration = frame.SceneGeneration;
         var cells = new Dictionary<(Material, int, int), MeshData>();
-        foreach (var view in engine.Scene.FindComponents<MeshView>())
+        foreach (var view in frame.FindComponents<MeshView>())
         {
             if (!view.Static || !view.IsActiveAndEnabled) continue;
             var world = view.Node.WorldMatrix;

@@ -31,12 +31,12 @@ public sealed class RaylibAudio : IAudioOutput
         return new SilentAudio();
     }
 
-    public void Update(Engine engine)
+    public void Update(AudioView view)
     {
-        var audio = engine.Audio;
-        if (_generation != engine.SceneGeneration) { StopAll(); _generation = engine.SceneGeneration; }
+        var audio = view.Audio;
+        if (_generation != view.SceneGeneration) { StopAll(); _generation = view.SceneGeneration; }
 
-        foreach (var b in engine.Scene.Behaviours)
+        foreach (var b in view.Components)
         {
             if (b is not AudioSource src || src.Clip is null) continue;
             if (!_voices.TryGetValue(src, out var v))

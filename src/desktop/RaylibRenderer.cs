@@ -64,22 +64,21 @@ public sealed class RaylibRenderer : IRenderer
     public bool SoftwareRenderer => GraphicsQuality.IsSoftware(RendererName);
     public int MaxSamples { get; }
 
-    public void Draw(Engine engine)
+    public void Draw(RenderView frame)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var scene = engine.Scene;
-        if (_generation != engine.SceneGeneration)
+        if (_generation != frame.SceneGeneration)
         {
-            _generation = engine.SceneGeneration;
+            _generation = frame.SceneGeneration;
             _pictures.NewScene(_generation);
             _groups.Clear(); // the next scene's meshes are others: groups are made again as they are met
         }
-        var sky = scene.Lighting.Sky;
+        var sky = frame.Lighting.Sky;
         var skyColour = new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255);
         _counters = default;
 
         _cameras.Clear();
-        foreach (var b in scene.Behaviours) if (b is Camera c && c.IsActiveAndEnabled) _cameras.Add(c);
+        foreach (var b in frame.Components) if (b is Camera c && c.IsActiveAndEnabled) _cameras.Add(c);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         int samples = Math.Min(Quality.AntiAliasing, MaxSamples);
         _surfaces.Trilinear = samples > 1;
@@ -87,26 +86,26 @@ public sealed class RaylibRenderer : IRenderer
         ClearBackground(skyColour);
         if (_cameras.Count > 0)
         {
-            var statics = _meshes.Statics(engine);
-            foreach (var cam in _cameras) DrawWorld(engine, cam, statics);
+            var statics = _meshes.Statics(frame);
+            foreach (var cam in _cameras) DrawWorld(frame, cam, statics);
         }
         if (msaa) _msaa.End();
         Rlgl.DrawRenderBatchActive();
         _counters.WorldMs = watch.Elapsed.TotalMilliseconds;
 
-        _ui.Draw(engine);
-        if (AdsPreview && engine.Ads is RecordingAds ads) _ui.DrawAdsPreview(engine, ads);
-        if (ShowOverlay) _ui.DrawOverlay(engine, LastDrawMilliseconds, _counters, msaa ? samples : 0);
+        _ui.Draw(frame);
+        if (AdsPreview && frame.Ads is RecordingAds ads) _ui.DrawAdsPreview(frame, ads);
+        if (ShowOverlay) _ui.DrawOverlay(frame, LastDrawMilliseconds, _counters, msaa ? samples : 0);
         Rlgl.DrawRenderBatchActive();
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
         _counters.UiMs = LastDrawMilliseconds - _counters.WorldMs;
     }
 
-    void DrawWorld(Engine engine, Camera cam, IReadOnlyList<StaticChunk> statics)
+    void DrawWorld(RenderView frame, Camera cam, IReadOnlyList<StaticChunk> statics)
     {
-        var l = engine.Scene.Lighting;
+        var l = frame.Lighting;
         var pos = cam.Node.Position;
-        var screen = engine.Input.Screen;
+        var screen = frame.Screen;
         float far = cam.Far;
         if (l.FogDensity > 0) far = MathF.Min(far, FogHides / l.FogDensity);
         _frustum = new Frustum(pos, cam.Node.Forward, cam.Node.Up, cam.FieldOfView, screen.Height > 0 ? (float)screen.Width / screen.Height : 16f / 9, far);
@@ -116,7 +115,7 @@ public sealed class RaylibRenderer : IRenderer
         BeginMode3D(rl);
         _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
 
-        CollectMoving(engine);
+        CollectMoving(frame);
         // nearest first, so that the rasteriser's early depth test skips the pixels hidden behind them
         _drawn.Sort(static (a, b) => a.Translucent != b.Translucent ? a.Translucent.CompareTo(b.Translucent) : a.Nearest.CompareTo(b.Nearest));
         // opaque surfaces need no blending, and a software renderer saves reading back every pixel they cover
@@ -135,17 +134,17 @@ public sealed class RaylibRenderer : IRenderer
 
         Rlgl.EnableColorBlend();
         foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);
-        foreach (var ray in engine.Debug.Rays)
+        foreach (var ray in frame.DebugRays)
             DrawLine3D(MirrorPoint(ray.Origin), MirrorPoint(ray.Origin + ray.Direction), ToRl(ray.Color));
         EndMode3D();
     }
 
     /// <summary>Every moving view in sight, and its blob shadow, into its group.</summary>
-    void CollectMoving(Engine engine)
+    void CollectMoving(RenderView frame)
     {
         foreach (var g in _drawn) g.Clear();
         _drawn.Clear();
-        foreach (var b in engine.Scene.Behaviours)
+        foreach (var b in frame.Components)
         {
             if (b is not MeshView v || v.Static || !v.IsActiveAndEnabled) continue;
             var gpu = _meshes.Get(v.Mesh);
@@ -157,7 +156,7 @@ public sealed class RaylibRenderer : IRenderer
             // by the centre, so that large surfaces (the ground beneath everything) come after what stands on them
             distance = Vector3.Distance(centre, _frustum.Eye);
             Add(v.Mesh, gpu, v.Material, Matrix4x4.Transpose(world * Mirror), distance);
-            if (v.CastShadow && Quality.Shadows) AddShadow(engine, v, distance);
+            if (v.CastShadow && Quality.Shadows) AddShadow(frame, v, distance);
         }
     }
 
@@ -168,11 +167,11 @@ public sealed class RaylibRenderer : IRenderer
         g.Add(raylibTransform, distance);
     }
 
-    void AddShadow(Engine engine, MeshView v, float distance)
+    void AddShadow(RenderView frame, MeshView v, float distance)
     {
         var p = v.Node.Position;
         var body = v.Object.GetComponentInParent<RigidBody>();
-        if (!engine.Physics.RaycastExcept(body, p + Vector3.UnitY * 0.2f, -Vector3.UnitY, out var hit, 30f, Layers.DefaultRaycastMask, TriggerQuery.Ignore)) return;
+        if (!frame.RaycastExcept(body, p + Vector3.UnitY * 0.2f, -Vector3.UnitY, out var hit, 30f, Layers.DefaultRaycastMask, TriggerQuery.Ignore)) return;
         float radius = v.ShadowRadius > 0 ? v.ShadowRadius : MathF.Max(v.Mesh.Size.X, v.Mesh.Size.Z) * 0.6f;
         float fade = Math.Clamp(1f - (p.Y - hit.Point.Y) / 12f, 0.15f, 1f);
         radius *= 0.8f + 0.4f * (1 - fade);

@@ -13,14 +13,14 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
     readonly List<Canvas> _canvases = new();
     readonly Dictionary<Text, (int Version, float Size, Vector2 Measured)> _measured = new(ReferenceEqualityComparer.Instance);
 
-    public void Draw(Engine engine)
+    public void Draw(RenderView frame)
     {
-        var screen = engine.Input.Screen;
+        var screen = frame.Screen;
         _canvases.Clear();
-        foreach (var b in engine.Scene.Behaviours) if (b is Canvas c && c.IsActiveAndEnabled) _canvases.Add(c);
+        foreach (var b in frame.Components) if (b is Canvas c && c.IsActiveAndEnabled) _canvases.Add(c);
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in _canvases) DrawTree(canvas.Object, screen, canvas.ScaleFor(screen));
-        foreach (var label in engine.Gui.Labels) DrawLabel(label);
+        foreach (var label in frame.Labels) DrawLabel(label);
         if (_measured.Count > 2000) _measured.Clear();
     }
 
@@ -106,9 +106,9 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
         DrawTextEx(fonts.For(l.FontSize, false), l.Text, at, l.FontSize, Fonts.Spacing(l.FontSize), RaylibRenderer.ToRl(l.Color));
     }
 
-    public void DrawAdsPreview(Engine engine, RecordingAds ads)
+    public void DrawAdsPreview(RenderView frame, RecordingAds ads)
     {
-        int w = engine.Input.Screen.Width, h = engine.Input.Screen.Height;
+        int w = frame.Screen.Width, h = frame.Screen.Height;
         if (ads.BannerShown)
         {
             DrawRectangle(w / 2 - 234, h - 62, 468, 60, new Raylib_cs.Color(250, 250, 235, 235));
@@ -124,15 +124,15 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
         }
     }
 
-    public void DrawOverlay(Engine engine, double drawMs, in RenderCounters drawn, int samples)
+    public void DrawOverlay(RenderView frame, double drawMs, in RenderCounters drawn, int samples)
     {
         var lines = new[]
         {
-            $"frame {engine.Clock.UnscaledDeltaTime * 1000:0.0} ms   physics {engine.LastPhysicsMilliseconds:0.00} ms   draw {drawMs:0.0} ms (world {drawn.WorldMs:0.0})",
+            $"frame {frame.UnscaledDeltaTime * 1000:0.0} ms   physics {frame.PhysicsMilliseconds:0.00} ms   draw {drawMs:0.0} ms (world {drawn.WorldMs:0.0})",
             $"{drawn.DrawCalls} draw calls   {drawn.Triangles:N0} triangles   anti-aliasing {(samples > 1 ? samples + "x" : "off")}",
-            $"scene {engine.Scenes.Current}   objects {engine.Scene.Objects.Count}   bodies {engine.Physics.BodyCount}   time scale {engine.Clock.TimeScale:0.##}",
-            $"ads calls {(engine.Ads as RecordingAds)?.TotalCalls ?? 0}   last: {(engine.Ads is RecordingAds a && a.Calls.Count > 0 ? a.Calls[^1] : "-")}",
-            $"errors {engine.Log.ErrorCount}   audio {(engine.Audio.DeviceAvailable ? "on" : "silent")}",
+            $"scene {frame.SceneName}   objects {frame.ObjectCount}   bodies {frame.BodyCount}   time scale {frame.TimeScale:0.##}",
+            $"ads calls {(frame.Ads as RecordingAds)?.TotalCalls ?? 0}   last: {(frame.Ads is RecordingAds a && a.Calls.Count > 0 ? a.Calls[^1] : "-")}",
+            $"errors {frame.ErrorCount}   audio {(frame.AudioOn ? "on" : "silent")}",
         };
         DrawRectangle(6, 6, 720, 22 * lines.Length + 12, new Raylib_cs.Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Length; i++)

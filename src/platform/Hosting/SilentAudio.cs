@@ -4,7 +4,7 @@ namespace ThrottleForge.Platform;
 public sealed class SilentAudio : IAudioOutput
 {
     /// <summary>Sounds asked for are dropped, so that none pile up for a device that never comes.</summary>
-    public void Update(Engine engine) => engine.Audio.UiSounds.Clear();
+    public void Update(AudioView view) => view.Audio.UiSounds.Clear();
 
     public void Dispose() { }
 }

@@ -20,6 +20,7 @@ public sealed class Gui
     readonly List<Label> _labels = new();
 
     public IReadOnlyList<Label> Labels => _labels;
+    internal ReadOnlySpan<Label> LabelSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_labels);
 
     public void DrawLabel(RectF rect, string text, GuiStyle style) =>
         _labels.Add(new Label(rect, text, style.FontSize, style.TextColor, style.Alignment, style.WordWrap));
