@@ -27,6 +27,8 @@ public sealed class GameManager : Behaviour
     public SceneObject[] PuaseButton;
     bool True;
     #pragma warning restore CS0169, CS0414, CS0649
+    bool finishSeen;
+    DelayedCall pauseFreeze;
 
     protected override void Awake()
     {
@@ -51,11 +53,16 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
-        TotalTime -= Clock.DeltaTime;
+        if (!finishSeen) TotalTime -= Clock.DeltaTime;
         Minute = (int)(TotalTime / 60f % 60f);
         Second = (int)TotalTime % 60;
         GameTimerText.Value = Minute.ToString("00") + ":" + Second.ToString("00");
-        if (TotalTime < 1.0f || GameOver)
+        // Once the finish is seen the level is won: the clock stops at the time left, and nothing that comes
+        // after (the clock running out, the crash watch, a fail volume) puts the fail panel over the finish.
+        // A fail raised in the same frame as the finish goes to the finish too.
+        if (LevelComplete) finishSeen = true;
+        if (finishSeen) GameOver = false;
+        else if (TotalTime < 1.0f || GameOver)
         {
             gameOverPanelCall();
             GameOver = false;
@@ -112,13 +119,14 @@ public sealed class GameManager : Behaviour
         SteeringShow = false;
         foreach (var o in OtherUI) o.SetActive(false);
         ActiveMenu(0);
-        Invoke(nameof(GameStop), 1f);
+        pauseFreeze = Invoke(nameof(GameStop), 1f);
     }
 
     public void ResumeClick()
     {
-        // A player who resumes within a second of pausing expects to keep riding, not to freeze a moment later.
-        CancelInvoke(nameof(GameStop));
+        // A player who resumes within a second of pausing expects to keep riding, not to freeze a moment later;
+        // a fail raised behind the pause panel keeps its own freeze.
+        CancelInvoke(pauseFreeze);
         Audio.Paused = Prefs.GetInt(PrefKeys.GamePlaySoun) == 1;
         SteeringShow = true;
         foreach (var o in OtherUI) o.SetActive(true);

@@ -81,8 +81,11 @@ public abstract class Behaviour
     protected SceneObject? WidgetAt(System.Numerics.Vector2 screenPoint) => Engine.Ui.Raycast(screenPoint);
 
     /// <summary>Calls one of this component's own parameterless methods by name after <paramref name="delay"/> seconds of scaled time.</summary>
-    protected void Invoke(string methodName, float delay) => Engine.Delayed.Schedule(this, methodName, delay);
+    protected DelayedCall Invoke(string methodName, float delay) => Engine.Delayed.Schedule(this, methodName, delay);
+    /// <summary>Cancels every pending call of that method.</summary>
     protected void CancelInvoke(string methodName) => Engine.Delayed.Cancel(this, methodName);
+    /// <summary>Cancels that one call, if it is still pending.</summary>
+    protected void CancelInvoke(DelayedCall call) => Engine.Delayed.Cancel(this, call);
     protected bool IsInvoking(string methodName) => Engine.Delayed.IsPending(this, methodName);
 
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then resumes it after each frame's updates.</summary>

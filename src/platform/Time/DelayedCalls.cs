@@ -19,19 +19,28 @@ internal sealed class DelayedCalls
 
     public int Count => _pending.Count;
 
-    public void Schedule(Behaviour target, string name, float delay)
+    public DelayedCall Schedule(Behaviour target, string name, float delay)
     {
         var method = Methods.GetOrAdd((target.GetType(), name), static key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
         if (method is null)
         {
             _engine.Log.Error($"'{target.Object.Name}' ({target.GetType().Name}) has no parameterless method '{name}' to call later");
-            return;
+            return default;
         }
-        _pending.Add(new Pending(target, name, method, _engine.Clock.Time + Math.Max(0f, delay), _order++));
+        long order = _order++;
+        _pending.Add(new Pending(target, name, method, _engine.Clock.Time + Math.Max(0f, delay), order));
+        return new DelayedCall(order + 1);
     }
 
     public void Cancel(Behaviour target, string name) => _pending.RemoveAll(p => p.Target == target && p.Name == name);
+
+    public void Cancel(Behaviour target, DelayedCall call)
+    {
+        if (call.Id == 0) return;
+        for (int i = 0; i < _pending.Count; i++)
+            if (_pending[i].Order + 1 == call.Id && _pending[i].Target == target) { _pending.RemoveAt(i); return; }
+    }
 
     public void CancelAll(SceneObject obj) => _pending.RemoveAll(p => p.Target.Object == obj);
 
