@@ -1,3 +1,4 @@
+using System.Globalization;
 using ThrottleForge.Desktop;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
@@ -17,12 +18,12 @@ public static class Program
           --bike N             bike to ride (0-2), written as the chosen bike
           --course FILE        ride your own course file (a free ride with the clock)
           --fullscreen         start in full screen (F11 or Alt+Enter toggles it)
-          --size WxH           window size (default 1280x720)
+          --size WxH           window size, from 320x240 to the screen's (default 1280x720)
           --data-dir DIR       keep settings and logs in DIR instead of ~/.local/share/throttle-forge
           --screenshot FILE    save the window as PNG after --frames frames, then quit
           --frames N           frames to run before the screenshot (or before quitting)
           --record FILE        write the run's input to FILE for replaying
-          --replay FILE        play a recorded run back
+          --replay FILE        play a recorded run back, from the scene, level and bike it was made in
           --ads preview        show where advertisements would appear
           --no-vsync           do not wait for the display's refresh
           --stats FILE         write frame times, start-up time and peak memory to FILE on exit
@@ -32,85 +33,69 @@ public static class Program
           --help               this text
         """;
 
+    // exit codes: 0 a normal run, 1 a failure while running or writing its files, 2 no display, 3 no window,
+    // 64 a command line that cannot be run, 65 a replay or course file that cannot be used
+    const int UsageError = 64, BadFile = 65, CannotWrite = 1, NoDisplay = 2;
+
     public static int Main(string[] args) => Run(args, GameCatalog.Create());
 
     /// <summary>The whole program on a catalogue of scenes: the game's own, or with the engine's demo scenes added for the tests.</summary>
     public static int Run(string[] args, SceneCatalog catalog)
     {
-        var options = new DesktopOptions();
-        string scene = GameCatalog.FirstScene;
-        string? dataDir = null;
-        int? level = null, bike = null;
-        string? course = null;
-        bool verbose = false;
-        try
+        CommandLine line;
+        try { line = CommandLine.Parse(args); }
+        catch (UsageException e) { return Refuse(UsageError, e.Message + "\n(--help lists the options)"); }
+        if (line.Help) { Say(Console.Out, Usage); return 0; }
+        var options = line.Desktop;
+
+        // everything the command line names is checked before the window opens, so that a mistake costs no run
+        var warnings = new List<string>();
+        if (line.ReplayPath is { } replayPath)
         {
-            for (int i = 0; i < args.Length; i++)
+            try { options.Replay = InputRecording.Load(replayPath); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
-                string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-                switch (args[i])
-                {
-                    case "--scene": scene = Next(); break;
-                    case "--level": level = int.Parse(Next()); break;
-                    case "--bike": bike = int.Parse(Next()); break;
-                    case "--course": course = Next(); break;
-                    case "--fullscreen": options.Fullscreen = true; break;
-                    case "--size":
-                        var wh = Next().Split('x');
-                        options.Width = int.Parse(wh[0]); options.Height = int.Parse(wh[1]);
-                        break;
-                    case "--data-dir": dataDir = Next(); break;
-                    case "--screenshot": options.Screenshot = Next(); break;
-                    case "--frames": options.Frames = int.Parse(Next()); break;
-                    case "--record": options.Record = Next(); break;
-                    case "--replay": options.Replay = InputRecording.Load(Next()); break;
-                    case "--ads": options.AdsPreview = Next() == "preview"; break;
-                    case "--no-vsync": options.VSync = false; options.TargetFps = 0; break;
-                    case "--stats": options.Stats = Next(); break;
-                    case "--cycle-scenes": options.CycleScenes = int.Parse(Next()); break;
-                    case "--verbose": verbose = true; break;
-                    case "--status": options.Status = true; break;
-                    case "--help" or "-h": Console.WriteLine(Usage); return 0;
-                    default: throw new ArgumentException($"unknown option '{args[i]}'");
-                }
+                return Refuse(BadFile, $"Throttle Forge cannot replay {CommandLine.Printable(replayPath)}: {e.Message}.");
             }
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException)
-        {
-            Console.Error.WriteLine($"{e.Message}\n\n{Usage}");
-            return 64;
-        }
+        if (StartFromReplay(line, catalog, warnings) is { } replayProblem) return Refuse(BadFile, replayProblem);
+        string scene = line.Scene ?? Meta("scene") ?? GameCatalog.FirstScene;
+        int? level = line.Level ?? MetaInt("level");
 
-        foreach (var problem in CourseLibrary.Shipped.Problems) Console.Error.WriteLine(problem);
+        foreach (var problem in CourseLibrary.Shipped.Problems) Say(Console.Error, problem);
         CourseLibrary.Custom = null;
-        if (course is not null)
+        if (line.Course is { } course)
         {
             try { CourseLibrary.Custom = CourseFile.Load(course); }
-            catch (CourseFileException e)
-            {
-                Console.Error.WriteLine($"course {e.Message}");
-                return 65;
-            }
+            catch (CourseFileException e) { return Refuse(BadFile, $"course {e.Message}"); }
             scene = GamePlayScene.Name;
             level ??= 1;
         }
-
+        int? bike = line.Bike ?? MetaInt("bike");
         if (!catalog.Contains(scene))
-        {
-            Console.Error.WriteLine($"no scene named '{scene}'; the scenes are: {string.Join(", ", catalog.Names)}");
-            return 64;
-        }
+            return Refuse(UsageError, $"no scene named '{CommandLine.Printable(scene)}'; the scenes are: {string.Join(", ", catalog.Names)}");
+        foreach (var (option, path, picture) in new[] { ("--record", options.Record, false), ("--stats", options.Stats, false), ("--screenshot", options.Screenshot, true) })
+            if (path is not null && OutputFile.Problem(path, picture) is { } problem)
+                return Refuse(CannotWrite, $"Throttle Forge cannot write the {option} file {CommandLine.Printable(path)}: {problem}.");
 
-        string folder = Path.GetFullPath(dataDir ?? FilePrefs.DefaultFolder());
+        var display = X11Display.Probe();
+        if (display.Problem is { } noDisplay) return Refuse(NoDisplay, noDisplay);
+        if (line.SizeGiven && (options.Width > display.Width || options.Height > display.Height))
+            return Refuse(UsageError, $"--size {options.Width}x{options.Height} is larger than the screen ({display.Width}x{display.Height})");
+
+        string folder = Path.GetFullPath(line.DataDir ?? FilePrefs.DefaultFolder());
         var log = new Log();
         using var file = new RotatingFileLog(folder);
         file.Attach(log);
         using var fatal = new FatalEvents(file);
         DisplayLossReport.Install(file.Write);
-        if (verbose) log.AddSink(Console.WriteLine);
+        if (line.Verbose) log.AddSink(new ConsoleLogSink().Write);
+        foreach (var w in warnings) { log.Warn(w); Say(Console.Error, "warning: " + w); }
         var prefs = new FilePrefs(folder, log);
         // the log file lives in the same folder, so a player starting from a terminal hears of it here too
-        if (prefs.SavingProblem is { } notKept) Console.Error.WriteLine("Throttle Forge: " + notKept);
+        if (prefs.SavingProblem is { } notKept) Say(Console.Error, "Throttle Forge: " + notKept);
+        // the level and bike to start with are the chosen ones, as a pick in the menu would make them; what
+        // the player has unlocked stays as it is
         if (level is { } l) prefs.SetInt(PrefKeys.Level, l);
         if (bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);
 
@@ -122,9 +107,49 @@ public static class Program
             if (!options.VSync) engine.App.Window.VSync = false;
         };
         options.RecordingMeta["scene"] = scene;
-        if (level is { } rl) options.RecordingMeta["level"] = rl.ToString();
-        if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString();
+        if (level is { } rl) options.RecordingMeta["level"] = rl.ToString(CultureInfo.InvariantCulture);
+        if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString(CultureInfo.InvariantCulture);
         log.Info($"Throttle Forge starting in '{scene}', data in {folder}");
         return DesktopHost.Run(options, catalog, prefs, log, scene);
+
+        string? Meta(string key) => options.Replay is { } r && r.Meta.TryGetValue(key, out var v) ? v : null;
+        int? MetaInt(string key) => Meta(key) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>
+    /// A replay starts where it was recorded: its scene, level and bike. Options given beside it win, with a
+    /// warning, since the run will then not play as recorded. Returns the problem when the header is unusable.
+    /// </summary>
+    static string? StartFromReplay(CommandLine line, SceneCatalog catalog, List<string> warnings)
+    {
+        if (line.Desktop.Replay is not { } replay) return null;
+        string file = CommandLine.Printable(line.ReplayPath!);
+        var meta = replay.Meta;
+        if (meta.TryGetValue("scene", out var scene) && !catalog.Contains(scene))
+            return $"Throttle Forge cannot replay {file}: it was recorded in a scene this game does not have ('{CommandLine.Printable(scene)}')";
+        foreach (var (key, min, max) in new[] { ("level", CommandLine.FirstLevel, CommandLine.LastLevel), ("bike", CommandLine.FirstBike, CommandLine.LastBike) })
+            if (meta.TryGetValue(key, out var v) && !(int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max))
+                return $"Throttle Forge cannot replay {file}: its {key} '{CommandLine.Printable(v)}' is not one from {min} to {max}";
+        void Override(string option, string? given, string key)
+        {
+            if (given is not null && meta.TryGetValue(key, out var recorded) && recorded != given)
+                warnings.Add($"{option} {given} replaces the {key} the replay was recorded with ({recorded}): it may not play as it was ridden");
+        }
+        Override("--scene", line.Scene, "scene");
+        Override("--level", line.Level?.ToString(CultureInfo.InvariantCulture), "level");
+        Override("--bike", line.Bike?.ToString(CultureInfo.InvariantCulture), "bike");
+        return null;
+    }
+
+    static int Refuse(int exitCode, string message)
+    {
+        Say(Console.Error, message);
+        return exitCode;
+    }
+
+    /// <summary>A message to a stream that may be closed: the exit code still tells.</summary>
+    static void Say(TextWriter to, string text)
+    {
+        try { to.WriteLine(text); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

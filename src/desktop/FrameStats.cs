@@ -25,7 +25,7 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
         using var self = Process.GetCurrentProcess();
         var gpuWarm = cycler?.GpuAfterWarmUp ?? default;
         var gpuEnd = cycler?.GpuLastRound ?? default;
-        File.WriteAllLines(path,
+        string[] lines =
         [
             $"first_frame_seconds {_firstFrameSeconds.ToString(c)}",
             $"peak_working_set_bytes {self.PeakWorkingSet64}",
@@ -34,7 +34,8 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
             $"gpu_at_end {gpuEnd.Meshes} {gpuEnd.Textures}",
             $"managed_bytes_at_end {GC.GetTotalMemory(true)}",
             .. _profile.Lines(),
-        ]);
+        ];
+        FileReplace.Write(path, to => File.WriteAllLines(to, lines));
         host.Log.Info($"figures of {_profile.Count} frames written to {path}");
     }
 }

@@ -18,7 +18,7 @@ internal sealed class InputRecorder : HostPiece
 
     public override void End(DesktopHost host)
     {
-        _recording.Save(_path);
+        FileReplace.Write(_path, _recording.Save);
         host.Log.Info($"recorded {_recording.Frames.Count} frames to {_path}");
     }
 }

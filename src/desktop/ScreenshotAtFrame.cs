@@ -8,11 +8,11 @@ internal sealed class ScreenshotAtFrame(string path, long frame) : HostPiece
         if (host.Frame < frame) return;
         try
         {
-            host.Window.SaveScreenshot(path);
+            FileReplace.Write(path, host.Window.SaveScreenshot);
             host.Log.Info($"screenshot of frame {host.Frame} saved to {path}");
             host.Stop(0);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             host.Log.Error($"screenshot not saved: {e.Message}");
             Console.Error.WriteLine($"Throttle Forge could not save the screenshot: {e.Message}.");

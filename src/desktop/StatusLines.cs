@@ -7,8 +7,17 @@ namespace ThrottleForge.Desktop;
 internal sealed class StatusLines : HostPiece
 {
     int _readyGeneration;
+    bool _broken;
 
     public override void AfterFrame(DesktopHost host)
+    {
+        if (_broken) return;
+        try { Print(host); }
+        // nobody is reading (standard output closed): the run goes on without its status
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _broken = true; }
+    }
+
+    void Print(DesktopHost host)
     {
         var engine = host.Engine;
         if (engine.SceneGeneration != _readyGeneration)

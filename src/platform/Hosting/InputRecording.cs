@@ -11,6 +11,12 @@ namespace ThrottleForge.Platform;
 public sealed class InputRecording
 {
     public const string Header = "throttle-forge-input 1";
+    /// <summary>Far more than an hour of riding; anything larger is not a recording and is not read whole.</summary>
+    public const long MaxFileBytes = 32L << 20;
+    /// <summary>A frame's time step, in seconds; a stalled machine can take long, but never this long.</summary>
+    public const float MaxDeltaTime = 60f;
+    /// <summary>Pixel positions, sizes and axis values stay well inside this.</summary>
+    public const float MaxMagnitude = 1e6f;
 
     public sealed record Frame(float DeltaTime, InputEvent[] Events);
 
@@ -38,23 +44,43 @@ public sealed class InputRecording
 
     public void Save(string path) => File.WriteAllText(path, ToText());
 
-    public static InputRecording Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>
+    /// Reads and checks a recording file. Throws <see cref="FileNotFoundException"/>, <see cref="IOException"/>
+    /// or <see cref="FormatException"/> with a message a player can act on ("line 12: bad number 'NaN'").
+    /// Only a regular, non-empty file of at most <see cref="MaxFileBytes"/> is opened, so a pipe or a device
+    /// named by mistake cannot block or flood the start.
+    /// </summary>
+    public static InputRecording Load(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a recording");
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException("there is no such file", path);
+        // pipes, devices and the like report no length: never opened, since reading one may block for ever
+        if (info.Length == 0) throw new FormatException("the file is empty (or not a regular file)");
+        if (info.Length > MaxFileBytes) throw new FormatException($"the file is larger than {MaxFileBytes >> 20} MiB, too large for a recording");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new byte[info.Length];
+        stream.ReadExactly(bytes);
+        return Parse(Encoding.UTF8.GetString(bytes));
+    }
 
     public static InputRecording Parse(string text)
     {
         var rec = new InputRecording();
         using var reader = new StringReader(text);
         string? line = reader.ReadLine();
-        if (line?.Trim() != Header) throw new FormatException("not an input recording: the first line must be '" + Header + "'");
+        if (line?.Trim() != Header) throw new FormatException("line 1: not an input recording (its first line must be '" + Header + "')");
         int lineNo = 1;
         while ((line = reader.ReadLine()) is not null)
         {
             lineNo++;
             if (line.Length == 0 || line[0] == '#') continue;
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
             if (parts[0] == "meta" && parts.Length >= 3) { rec.Meta[parts[1]] = string.Join(' ', parts.Skip(2)); continue; }
             if (parts[0] != "f" || parts.Length < 2) throw new FormatException($"line {lineNo}: expected a frame");
             float dt = F(parts[1], lineNo);
+            if (dt < 0 || dt > MaxDeltaTime) throw new FormatException($"line {lineNo}: a frame's time step must be from 0 to {MaxDeltaTime} s, not {parts[1]}");
             var events = new List<InputEvent>();
             for (int i = 2; i < parts.Length;)
             {
@@ -64,7 +90,10 @@ public sealed class InputRecording
                 {
                     case "kd" or "ku":
                         Need(1);
-                        if (!Enum.TryParse<Key>(parts[i++], out var key)) throw new FormatException($"line {lineNo}: unknown key");
+                        // by name only: Enum.TryParse also takes any number, which names no key
+                        string name = parts[i++];
+                        if (!Enum.TryParse<Key>(name, out var key) || !char.IsLetter(name[0]) || !Enum.IsDefined(key))
+                            throw new FormatException($"line {lineNo}: unknown key '{Clip(name)}'");
                         events.Add(new InputEvent(op == "kd" ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key));
                         break;
                     case "mm": Need(2); events.Add(new InputEvent(InputEventKind.MouseMove, 0, F(parts[i++], lineNo), F(parts[i++], lineNo))); break;
@@ -82,7 +111,7 @@ public sealed class InputRecording
                     case "pd" or "pu": Need(1); events.Add(new InputEvent(op == "pd" ? InputEventKind.PadDown : InputEventKind.PadUp, I(parts[i++], lineNo))); break;
                     case "pa": Need(2); events.Add(new InputEvent(InputEventKind.PadAxis, I(parts[i++], lineNo), F(parts[i++], lineNo))); break;
                     case "fo": Need(1); events.Add(new InputEvent(InputEventKind.Focus, 0, F(parts[i++], lineNo))); break;
-                    default: throw new FormatException($"line {lineNo}: unknown event '{op}'");
+                    default: throw new FormatException($"line {lineNo}: unknown event '{Clip(op)}'");
                 }
             }
             rec.Frames.Add(new Frame(dt, events.ToArray()));
@@ -114,8 +143,16 @@ public sealed class InputRecording
     }
 
     static float F(string s, int line) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw new FormatException($"line {line}: bad number '{s}'");
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && MathF.Abs(v) <= MaxMagnitude
+            ? v : throw new FormatException($"line {line}: bad number '{Clip(s)}'");
 
     static int I(string s, int line) =>
-        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"line {line}: bad number '{s}'");
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"line {line}: bad number '{Clip(s)}'");
+
+    // a junk file's words are echoed in messages: keep them short and printable
+    static string Clip(string s)
+    {
+        var clean = new string(s.Take(40).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return s.Length > 40 ? clean + "…" : clean;
+    }
 }

@@ -1,0 +1,42 @@
+using Xunit;
+
+namespace ThrottleForge.Tests.Window;
+
+/// <summary>The command-line cases that need a display to get that far.</summary>
+public class CommandLineWindowTests
+{
+    [SkippableFact]
+    public void A_replay_starts_where_it_was_recorded_and_the_checks_that_need_a_screen_hold()
+    {
+        var dir = Xvfb.Session("tf-cli-window-");
+        File.WriteAllText(Path.Combine(dir, "level3.rec"),
+            "throttle-forge-input 1\nmeta scene GamePlay\nmeta level 3\nmeta bike 1\n" + string.Concat(Enumerable.Repeat("f 0.016666668\n", 30)));
+        var (exit, output) = Xvfb.Run("""
+            $GAME --size 100000x100000; echo "too large: $?"
+            $GAME --verbose --frames 10 >&-; echo "stdout closed: $?"
+            $GAME --replay level3.rec --status > replay.out 2>&1; echo "replay: $?"
+            cp data/prefs.json after-replay.json
+            $GAME --replay level3.rec --scene MainMenu --status > override.out 2>&1; echo "override: $?"
+            """, dir);
+        Assert.True(exit == 0, output);
+        Assert.Contains("--size 100000x100000 is larger than the screen (1280x720)", output);
+        Assert.Contains("too large: 64", output);
+        Assert.Contains("stdout closed: 0", output);
+
+        Assert.Contains("replay: 0", output);
+        var replay = File.ReadAllText(Path.Combine(dir, "replay.out"));
+        Assert.Contains("scene GamePlay ready", replay);
+        Assert.DoesNotContain("warning", replay);
+        // the replay's level and bike are the chosen ones, and nothing more is unlocked than a fresh store has
+        var prefs = File.ReadAllText(Path.Combine(dir, "after-replay.json"));
+        Assert.Contains("\"Level\": 3", prefs);
+        Assert.Contains("\"CarSlect\": 1", prefs);
+        Assert.DoesNotContain("UnlockLevel", prefs);
+
+        Assert.Contains("override: 0", output);
+        var overridden = File.ReadAllText(Path.Combine(dir, "override.out"));
+        Assert.Contains("scene MainMenu ready", overridden);
+        Assert.Contains("warning: --scene MainMenu replaces the scene the replay was recorded with (GamePlay)", overridden);
+        Directory.Delete(dir, recursive: true);
+    }
+}
