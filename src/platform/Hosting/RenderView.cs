@@ -17,7 +17,7 @@ public sealed class RenderView(Engine engine)
     public SceneLighting Lighting => engine.Scene.Lighting;
     public ScreenInfo Screen => engine.Input.Screen;
     public ReadOnlySpan<Gui.Label> Labels => engine.Gui.LabelSpan;
-    public IReadOnlyList<DebugDraw.Ray> DebugRays => engine.Debug.Rays;
+    public ReadOnlySpan<DebugDraw.Ray> DebugRays => engine.Debug.RaySpan;
     public IAdvertising Ads => engine.Ads;
 
     /// <summary>Where a ray meets the scene, passing through one body's own colliders (a shadow looking for the ground under it).</summary>

@@ -19,6 +19,7 @@ public sealed class DebugDraw
 
     /// <summary>The rays of the frame being drawn.</summary>
     public IReadOnlyList<Ray> Rays => _rays;
+    internal ReadOnlySpan<Ray> RaySpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_rays);
 
     internal void EndFrame() => _rays.Clear();
 }
