@@ -1,5 +1,4 @@
 using System.Numerics;
-using ThrottleForge.Common;
 using ThrottleForge.Platform;
 
 namespace ThrottleForge.TestKit;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ThrottleForge.Platform;
-using ThrottleForge.Scenes;
 using Xunit;
 
 namespace ThrottleForge.Tests.Input;
@@ -13,6 +12,40 @@ public sealed class PadHandler : Behaviour, IPointerDownHandler, IDragHandler, I
     public void OnPointerUp(PointerEvent e) => Events.Add($"up {e.PointerId}");
 }
 
+/// <summary>Widgets made from the engine's parts alone, placed the way a scene builder places them.</summary>
+static class Widgets
+{
+    public static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), TopRight = new(1, 1);
+
+    public static SceneObject Canvas(Scene s, string name)
+    {
+        var o = s.Create(name);
+        o.AddComponent<Canvas>();
+        return o;
+    }
+
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = parent.Scene.Create(name, parent);
+        o.AddComponent<LayoutRect>().Place(anchor, anchor, position, size);
+        return o;
+    }
+
+    public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var img = Rect(parent, name, anchor, position, size).AddComponent<Image>();
+        img.Color = color;
+        return img;
+    }
+
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = Rect(parent, name, anchor, position, size);
+        o.AddComponent<Image>();
+        return o.AddComponent<Button>();
+    }
+}
+
 public class UiTests
 {
     [Fact]
@@ -21,8 +54,8 @@ public class UiTests
         LayoutRect rect = null!;
         var host = Fixture.Host(s =>
         {
-            var canvas = Ui.Canvas(s, "c");
-            rect = Ui.Widget(canvas, "pad", Ui.BottomRight, new Vector2(-100, 50), new Vector2(400, 300)).GetComponent<LayoutRect>()!;
+            var canvas = Widgets.Canvas(s, "c");
+            rect = Widgets.Rect(canvas, "pad", Widgets.BottomRight, new Vector2(-100, 50), new Vector2(400, 300)).GetComponent<LayoutRect>()!;
         });
         var screen = host.Engine.Input.Screen;
         Assert.Equal(new RectF(1420, 50, 400, 300), rect.CanvasRect(screen));
@@ -47,11 +80,11 @@ public class UiTests
         int clicks = 0;
         var host = Fixture.Host(s =>
         {
-            var canvas = Ui.Canvas(s, "c");
-            var area = Ui.Panel(canvas, "Area", Ui.BottomLeft, Vector2.Zero, new Vector2(960, 540), Color.Grey);
+            var canvas = Widgets.Canvas(s, "c");
+            var area = Widgets.Panel(canvas, "Area", Widgets.BottomLeft, Vector2.Zero, new Vector2(960, 540), Color.Grey);
             pad = area.Object.AddComponent<PadHandler>();
-            Ui.Panel(area.Object, "Stick", Ui.BottomLeft, new Vector2(100, 100), new Vector2(200, 200), Color.White);
-            Ui.Button(canvas, "Go", "Go", Ui.TopRight, Vector2.Zero, new Vector2(300, 100)).OnClick.Add(() => clicks++);
+            Widgets.Panel(area.Object, "Stick", Widgets.BottomLeft, new Vector2(100, 100), new Vector2(200, 200), Color.White);
+            Widgets.Button(canvas, "Go", Widgets.TopRight, Vector2.Zero, new Vector2(300, 100)).OnClick.Add(() => clicks++);
         });
         host.Pointer.Down(4, 150, 150);
         host.Pointer.Drag(4, 500, 300);

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using ThrottleForge.Platform;
-using ThrottleForge.Scenes;
 using Xunit;
 
 namespace ThrottleForge.Tests.Physics;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ThrottleForge.Platform;
-using ThrottleForge.Scenes;
 using Xunit;
 
 namespace ThrottleForge.Tests.Physics;
