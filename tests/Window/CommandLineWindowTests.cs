@@ -17,6 +17,10 @@ public class CommandLineWindowTests
             $GAME --replay level3.rec --status > replay.out 2>&1; echo "replay: $?"
             cp data/prefs.json after-replay.json
             $GAME --replay level3.rec --scene MainMenu --status > override.out 2>&1; echo "override: $?"
+            # the screenshot's folder is taken away while the game runs: the picture fails at the end
+            start --screenshot gone/shot.png --frames 600
+            rm -r gone; touch gone
+            wait "$PID"; echo "screenshot: $?"; cat game.out | grep -v '^frame'
             """, dir);
         Assert.True(exit == 0, output);
         Assert.Contains("--size 100000x100000 is larger than the screen (1280x720)", output);
@@ -37,6 +41,9 @@ public class CommandLineWindowTests
         var overridden = File.ReadAllText(Path.Combine(dir, "override.out"));
         Assert.Contains("scene MainMenu ready", overridden);
         Assert.Contains("warning: --scene MainMenu replaces the scene the replay was recorded with (GamePlay)", overridden);
+
+        Assert.Contains("screenshot: 1", output);
+        Assert.Contains("Throttle Forge could not save the screenshot", output);
         Directory.Delete(dir, recursive: true);
     }
 }
