@@ -57,7 +57,7 @@ public class CourseRunTests
     }
 
     [Theory]
-    [InlineData("1;0000000000000000;0;2;AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA", "ridden on another version of level02.course")]
+    [InlineData("1;0000000000000000;0;2;AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA==", "ridden on another version of level02.course")]
     [InlineData("1;x;0;5;AAAA", "cut short")]
     [InlineData("garbage", "not a ghost path")]
     public void A_stored_ghost_that_does_not_fit_its_course_is_ignored_with_a_log_line(string stored, string said)
