@@ -25,6 +25,7 @@ public sealed class CourseRider
     readonly float _laneX;
     readonly List<Vector2> _route = new();
     readonly List<(float From, float To, float Cap)> _caps = new();
+    readonly List<(float From, float To)> _planks = new();
     readonly HashSet<Key> _held = new();
     int _frame;
 
@@ -66,7 +67,8 @@ public sealed class CourseRider
             _route.AddRange(p.Points);
             var y = p.Points[^2]; var z = p.Points[^1];
             _route.Add(z + Vector2.Normalize(z - y) * (ramp + 4));
-            _caps.Add((p.Points[0].Y - ramp - 2, p.Points[^1].Y + ramp, p.Width < 2.5f ? 9.5f : 11f));
+            _caps.Add((p.Points[0].Y - ramp - 2, p.Points[^1].Y + ramp, p.Width < 2.9f ? 7f : 8f));
+            _planks.Add((p.Points[0].Y - ramp - 4, p.Points[^1].Y + ramp));
         }
         _route.Sort((a, b) => a.Y.CompareTo(b.Y));
         foreach (var p in _course.Pieces)
@@ -91,7 +93,7 @@ public sealed class CourseRider
     /// <summary>The fastest the rider may go here: braking in time for each bend, plank and tilting board ahead.</summary>
     float SpeedCap(float z)
     {
-        const float brake = 5f;
+        const float brake = 3.5f;
         float cap = float.MaxValue;
         for (int i = 1; i + 1 < _route.Count; i++)
         {
@@ -100,7 +102,7 @@ public sealed class CourseRider
             if (turn < 6) continue;
             float d = _route[i].Y - z;
             if (d < -4 || d > 60) continue;
-            float v = 5f + 260f / turn;
+            float v = 4f + 180f / turn;
             cap = MathF.Min(cap, MathF.Sqrt(v * v + 2 * brake * MathF.Max(0, d)));
         }
         foreach (var (from, to, c) in _caps)
@@ -129,13 +131,17 @@ public sealed class CourseRider
             float fastest = MathF.Max(1f, MathF.Min(cap, speed + 6f));
             for (float t = MathF.Max(0.05f, dz / fastest); t < 10f; t += 0.05f)
             {
-                if (!Clear(m, home, size, t - 0.15f) || !Clear(m, home, size, t + 0.35f) || !Clear(m, home, size, t + 0.1f)) continue;
-                return MathF.Min(cap, MathF.Max(2.5f, dz / t));
+                if (!Clear(m, home, size, t - 0.25f) || !Clear(m, home, size, t + 0.45f) || !Clear(m, home, size, t + 0.1f)) continue;
+                // a crossing slower than a walk is no crossing: wait a little way back for the next chance instead
+                return dz / t >= 3f ? MathF.Min(cap, dz / t) : MathF.Min(cap, WaitBack(dz));
             }
-            return MathF.Min(cap, 2.5f);
+            return MathF.Min(cap, WaitBack(dz));
         }
         return cap;
     }
+
+    /// <summary>The speed that stops the rider two and a half metres short of a moving part.</summary>
+    static float WaitBack(float dz) => MathF.Sqrt(2 * 3f * MathF.Max(0, dz - 2.5f));
 
     bool Clear(CourseMotion m, Vector3 home, Vector3 size, float inSeconds)
     {
@@ -184,7 +190,9 @@ public sealed class CourseRider
         float speed = bike.ForwardSpeed;
         float yaw = Signed(node.EulerAngles.Y), pitch = Signed(node.EulerAngles.X);
 
-        float ahead = Math.Clamp(3f + 0.3f * speed, 4f, 11f);
+        // on a plank the rider looks close ahead, so as not to cut its bends
+        bool onPlank = _planks.Any(p => z >= p.From && z <= p.To);
+        float ahead = onPlank ? 2.5f + 0.15f * speed : Math.Clamp(3f + 0.3f * speed, 4f, 11f);
         float targetX = RouteX(z + ahead);
         float wantYaw = MathF.Atan2(targetX - x, ahead) * 180f / MathF.PI;
         float error = wantYaw - yaw;

@@ -121,8 +121,12 @@ public static class CourseBuilder
         for (int i = 0; i + 1 < pts.Length; i++)
         {
             var d = pts[i + 1] - pts[i];
-            // each board runs a quarter-width past both ends, so the joints are covered at any gentle bend
-            Solid(scene, lane, "Plank", Mesh.Box(p.Width, h, d.Length() + p.Width / 2), mat, Ground(origin, (pts[i] + pts[i + 1]) / 2, h / 2), YawOf(d));
+            // each board runs a half-width past the joints it shares, so they are covered at any gentle bend;
+            // at the plank's two ends it stops flush, where the ramps meet it
+            var dir = Vector2.Normalize(d);
+            float back = i > 0 ? p.Width / 2 : 0, ahead = i + 2 < pts.Length ? p.Width / 2 : 0;
+            var from = pts[i] - dir * back; var to = pts[i + 1] + dir * ahead;
+            Solid(scene, lane, "Plank", Mesh.Box(p.Width, h, (to - from).Length()), mat, Ground(origin, (from + to) / 2, h / 2), YawOf(d));
         }
         // a short ramp onto the plank and off it
         float rampLength = h * 6;

@@ -161,8 +161,8 @@ public static class GamePlayScene
         Movable(scene, root, "ArchBanner", Mesh.Box(w + 1.3f, 1.6f, 0.3f), Checker, new Vector3(0, 7.2f, 7f));
         var line = scene.Create("FinishVolume", root);
         // tall and deep: a bike launched off the slope still passes through it
-        line.Node.LocalPosition = new Vector3(0, 3f, 7f);
-        Trigger(line, new Vector3(w, 6f, 10f));
+        line.Node.LocalPosition = new Vector3(0, 4f, 7f);
+        Trigger(line, new Vector3(w + 4f, 8f, 10f));
         if (freeRide) line.AddComponent<FreeRideFinish>();
         else line.AddComponent<FinishLevel>();
         run = line.AddComponent<CourseRun>();
