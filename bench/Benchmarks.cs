@@ -13,10 +13,13 @@ internal static class Benchmarks
     {
         Console.WriteLine("| measure | value |");
         Console.WriteLine("|---|---|");
-        Frames("showcase scene", new SceneCatalog().Add("S", ShowcaseScene.Build), "S");
-        Frames("2,000 objects with behaviours", new SceneCatalog().Add("B", Crowd), "B");
-        Steps("(a) bike on two wheels among 400 static shapes", StaticField);
-        Steps("(b) 250 traffic vehicles moved by code + the bike", Traffic);
+        if (!args.Contains("rides"))
+        {
+            Frames("showcase scene", new SceneCatalog().Add("S", ShowcaseScene.Build), "S");
+            Frames("2,000 objects with behaviours", new SceneCatalog().Add("B", Crowd), "B");
+            Steps("(a) bike on two wheels among 400 static shapes", StaticField);
+            Steps("(b) 250 traffic vehicles moved by code + the bike", Traffic);
+        }
         Riding("stunt level 10 (GamePlay), recorded ride", GamePlayScene.Name, "", level: 10);
         Riding("traffic run, time trial (crashes do not end it)", TrafficRunScene.Name, "TimeTrial", level: 0);
         return 0;
@@ -28,29 +31,15 @@ internal static class Benchmarks
     /// </summary>
     static void Riding(string label, string scene, string mode, int level)
     {
-        var prefs = new MemoryPrefs();
-        prefs.SetInt(ThrottleForge.Prefs.PrefKeys.Level, level);
-        prefs.SetString(ThrottleForge.Prefs.PrefKeys.GameWayMode, mode);
-        var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(scene);
-        host.Keys.Hold(Key.W);
-        host.Keys.Tap(Key.Z);
-        host.RunFrames(420); // intro and warm-up
-        const int n = 1800;  // thirty seconds of game time
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        int gen2 = GC.CollectionCount(2);
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < n; i++)
-        {
-            if (i % 240 == 0) host.Keys.Hold(Key.D);
-            if (i % 240 == 20) host.Keys.Release(Key.D);
-            host.RunFrame(1f / 60);
-        }
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // the first ride warms up the caches and the shared meshes; the second, in a fresh host of the same
+        // process, is the one measured (the bench runs without tiered compilation: see its project file)
+        Ride(scene, mode, level, out _, out _, out _, out _);
+        var host = Ride(scene, mode, level, out var sw, out double cpu, out long bytes, out int gen2);
+        const int n = RideFrames;
         Console.WriteLine($"| {label}: game seconds per wall second | {n / 60.0 / sw.Elapsed.TotalSeconds:N0}x |");
+        Console.WriteLine($"| {label}: game seconds per second of the thread's own CPU time | {n / 60.0 / cpu:N0}x |");
         Console.WriteLine($"| {label}: managed bytes per frame | {bytes / (double)n:0} |");
-        Console.WriteLine($"| {label}: gen-2 collections during the ride | {GC.CollectionCount(2) - gen2} |");
+        Console.WriteLine($"| {label}: gen-2 collections during the ride | {gen2} |");
 
         // the bike alone: its controller's fixed steps and the input passes, timed directly
         var bike = host.Scene.FindWithTag("Player");
@@ -65,6 +54,35 @@ internal static class Benchmarks
         for (int i = 0; i < reps; i++) { host.Engine.Call(keyboard, Callback.Update); host.Engine.Call(controller, Callback.Update); }
         double updateUs = t.Elapsed.TotalMilliseconds * 1000 / reps;
         Console.WriteLine($"| {label}: bike control and input, µs per 60 Hz frame (5/3 steps + one pass) | {fixedUs * 100 / 60 + updateUs:0.00} |");
+    }
+
+    const int RideFrames = 1800; // thirty seconds of game time
+
+    static HeadlessHost Ride(string scene, string mode, int level, out Stopwatch sw, out double cpu, out long bytes, out int gen2)
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt(ThrottleForge.Prefs.PrefKeys.Level, level);
+        prefs.SetString(ThrottleForge.Prefs.PrefKeys.GameWayMode, mode);
+        var host = new HeadlessHost(GameCatalog.Create(), prefs);
+        host.Load(scene);
+        host.Keys.Hold(Key.W);
+        host.Keys.Tap(Key.Z);
+        host.RunFrames(420); // the intro
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        gen2 = GC.CollectionCount(2);
+        sw = Stopwatch.StartNew();
+        cpu = ThreadClock.Seconds;
+        for (int i = 0; i < RideFrames; i++)
+        {
+            if (i % 240 == 0) host.Keys.Hold(Key.D);
+            if (i % 240 == 20) host.Keys.Release(Key.D);
+            host.RunFrame(1f / 60);
+        }
+        sw.Stop();
+        cpu = ThreadClock.Seconds - cpu;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        gen2 = GC.CollectionCount(2) - gen2;
+        return host;
     }
 
     static void Frames(string label, SceneCatalog catalog, string scene)

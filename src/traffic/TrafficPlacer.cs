@@ -7,12 +7,17 @@ namespace ThrottleForge.Traffic;
 /// <summary>
 /// Keeps traffic coming for as long as the rider rides: vehicles ahead are placed in the lanes of both
 /// directions (oncoming lanes in a two-way run only), and those left far behind or far ahead are taken away.
+/// Only the vehicles near the rider are solved as dynamic bodies, so that they can touch each other and the
+/// rider; further ahead they are moved by their own script alone (their look-ahead still sees the others),
+/// which spares the physics most of the traffic.
 /// </summary>
 public sealed class TrafficPlacer : Behaviour
 {
     public static readonly float[] OurLanes = [2.2f, 5.8f];
     public static readonly float[] OncomingLanes = [-2.2f, -5.8f];
     public const float Ahead = 420f, Behind = 60f, Gap = 36f;
+    /// <summary>Within this many metres of the rider a vehicle is a dynamic body; beyond, it touches nothing.</summary>
+    public const float SolvedWithin = 160f;
 
     public Node Rider;
     public bool Oncoming = true;
@@ -42,7 +47,13 @@ public sealed class TrafficPlacer : Behaviour
         foreach (var t in _live)
         {
             float tz = t.Node.Position.Z;
-            if (tz < z - Behind || tz > z + Ahead + 200f) Destroy(t.Object);
+            if (tz < z - Behind || tz > z + Ahead + 200f) { Destroy(t.Object); continue; }
+            // a vehicle that has stopped driving (hit by the rider) keeps the body its script gave it
+            if ((t.FastSpeed || t.SlowSpeed) && t.GetComponent<RigidBody>() is { } body)
+            {
+                bool near = MathF.Abs(tz - z) < SolvedWithin;
+                if (body.IsKinematic == near) body.IsKinematic = !near;
+            }
         }
         Fill();
     }
