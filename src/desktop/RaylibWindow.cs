@@ -20,6 +20,7 @@ internal sealed class RaylibWindow : IWindow, IWindowControl
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
+        X11Display.Release();
         if (!IsWindowReady()) return null;
         SetExitKey(KeyboardKey.Null); // the game reads Escape itself
         SetTargetFPS(options.TargetFps);

@@ -24,17 +24,26 @@ public static partial class X11Display
         {
             var connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero) return new($"{NoDisplay} (no X server answers at DISPLAY={Printable(display)}).", 0, 0);
-            try
-            {
-                int screen = XDefaultScreen(connection);
-                return new(null, XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
-            }
-            finally { XCloseDisplay(connection); }
+            // held open until the window is: an X server started without -noreset (xvfb-run's) resets when its
+            // last client leaves, and a window opened during that reset finds no server
+            Release();
+            _held = connection;
+            int screen = XDefaultScreen(connection);
+            return new(null, XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
         }
         catch (DllNotFoundException)
         {
             return new($"{NoDisplay} (the X client library libX11 is not installed).", 0, 0);
         }
+    }
+
+    static IntPtr _held;
+
+    /// <summary>Lets the probe's connection go, once the window holds one of its own.</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero) XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 
     // DISPLAY is outside input: keep what is echoed short and free of control characters
