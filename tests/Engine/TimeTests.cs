@@ -72,7 +72,7 @@ public class TimeTests
         Assert.Equal(100, t.Steps);
         int before = t.Steps;
         host.RunFrame(5f);
-        Assert.Equal(Clock.MaxStepsPerFrame, t.Steps - before);
+        Assert.Equal((int)(Clock.MaxFrameTime / Clock.FixedDeltaTime), t.Steps - before); // the whole clamped frame, stepped
         Assert.Equal(Clock.MaxFrameTime, host.Clock.UnscaledDeltaTime);
         host.Clock.TimeScale = 0.5f;
         host.RunFrame(0.1f);

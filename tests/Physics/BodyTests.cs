@@ -153,7 +153,7 @@ public class BodyTests
         Assert.Equal(0, physics.StepCount);
         host.Clock.TimeScale = 1;
         host.RunFrame(10f);
-        Assert.Equal(Clock.MaxStepsPerFrame, physics.StepCount);
+        Assert.Equal((int)(Clock.MaxFrameTime / Clock.FixedDeltaTime), physics.StepCount); // the whole clamped frame, stepped
     }
 
     [Fact]

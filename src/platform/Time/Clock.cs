@@ -5,10 +5,14 @@ public sealed class Clock
 {
     /// <summary>Length of one physics step. The bike's suspension and the level recordings are tuned to it.</summary>
     public const float FixedDeltaTime = 0.01f;
-    /// <summary>Physics steps at most per frame, so that a slow frame cannot spiral into slower ones.</summary>
-    public const int MaxStepsPerFrame = 10;
     /// <summary>Longest frame the game accepts; a stall or a long pause does not produce a huge step.</summary>
     public const float MaxFrameTime = 1f / 3f;
+    /// <summary>
+    /// Physics steps at most per frame: enough for the longest frame, so that the physics keeps up with game
+    /// time on a slow machine (the clock never runs ahead of the rider), and bounded, so that a slow frame
+    /// cannot spiral into ever slower ones.
+    /// </summary>
+    public const int MaxStepsPerFrame = (int)(MaxFrameTime / FixedDeltaTime) + 1;
 
     float _timeScale = 1f;
     float _deltaTime;
@@ -37,7 +41,10 @@ public sealed class Clock
     {
         float dt = float.IsFinite(measured) && measured > 0f ? MathF.Min(measured, MaxFrameTime) : 0f;
         UnscaledDeltaTime = dt;
-        _deltaTime = dt * _timeScale;
+        // Game time (the countdown, timers, routines) never runs ahead of what this frame's physics steps can
+        // follow, whatever the time scale: a slow machine plays slower, never unfairly.
+        double room = MaxStepsPerFrame * (double)FixedDeltaTime - _accumulator;
+        _deltaTime = MathF.Min(dt * _timeScale, (float)Math.Max(0, room));
         SmoothDeltaTime = FrameCount == 0 ? _deltaTime : SmoothDeltaTime + (_deltaTime - SmoothDeltaTime) * 0.2f;
         Time += _deltaTime;
         UnscaledTime += dt;
@@ -45,7 +52,7 @@ public sealed class Clock
         _accumulator += _deltaTime;
     }
 
-    /// <summary>How many physics steps this frame runs; whatever exceeds the cap is dropped.</summary>
+    /// <summary>How many physics steps this frame runs; game time is held within the cap, which is only a guard.</summary>
     internal int TakeFixedSteps()
     {
         // A hair of tolerance so that 1/60 s frames give the 5-3 rhythm of steps they should, not one fewer to rounding.
