@@ -1,5 +1,6 @@
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
 
 namespace ThrottleForge.Level;
 
@@ -14,7 +15,7 @@ public sealed class PauseOnFocusLoss : Behaviour
     {
         bool focused = Screen.Focused;
         if (_wasFocused && !focused && GameManager.SteeringShow && PauseButton.ActiveInHierarchy
-            && GameSettings.Switch(Prefs, GameSettings.PauseOnFocusLoss))
+            && GameSettings.Switch(Prefs, SettingKeys.PauseOnFocusLoss))
             Game.PauseClick();
         _wasFocused = focused;
     }

@@ -1,20 +1,15 @@
 using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using static ThrottleForge.Prefs.SettingKeys;
 
 namespace ThrottleForge.Menu;
 
 /// <summary>
-/// The desktop settings, kept in the preference store (so in the data folder) under keys of their own.
-/// Volumes are floats 0–1, absent meaning full; switches are integers, 1 off and 2 on, absent meaning the default.
+/// The desktop settings, kept in the preference store (so in the data folder) under the keys of
+/// <see cref="SettingKeys"/>: how each reads, with its default, and how the set is put into effect.
 /// </summary>
 public static class GameSettings
 {
-    public const string MasterVolume = "SettingsMasterVolume";
-    public const string MusicVolume = "SettingsMusicVolume";
-    public const string EffectsVolume = "SettingsEffectsVolume";
-    public const string Fullscreen = "SettingsFullscreen";
-    public const string VSync = "SettingsVSync";
-    public const string PauseOnFocusLoss = "SettingsPauseOnFocusLoss";
-
     public static float Volume(IPrefs prefs, string key) => prefs.GetFloat(key, 0f, 1f, fallback: key == MusicVolume ? 0.8f : 1f);
 
     public static bool Switch(IPrefs prefs, string key) => prefs.GetInt(key) switch

@@ -1,4 +1,5 @@
 using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
 
 namespace ThrottleForge.Menu;
 
@@ -13,15 +14,15 @@ public sealed class SettingsPanel : Behaviour
     public void Open() => Object.SetActive(true);
     public void Close() => Object.SetActive(false);
 
-    public void MasterDown() => Step(GameSettings.MasterVolume, -0.1f);
-    public void MasterUp() => Step(GameSettings.MasterVolume, 0.1f);
-    public void MusicDown() => Step(GameSettings.MusicVolume, -0.1f);
-    public void MusicUp() => Step(GameSettings.MusicVolume, 0.1f);
-    public void EffectsDown() => Step(GameSettings.EffectsVolume, -0.1f);
-    public void EffectsUp() => Step(GameSettings.EffectsVolume, 0.1f);
-    public void ToggleFullscreen() => Flip(GameSettings.Fullscreen);
-    public void ToggleVSync() => Flip(GameSettings.VSync);
-    public void TogglePause() => Flip(GameSettings.PauseOnFocusLoss);
+    public void MasterDown() => Step(SettingKeys.MasterVolume, -0.1f);
+    public void MasterUp() => Step(SettingKeys.MasterVolume, 0.1f);
+    public void MusicDown() => Step(SettingKeys.MusicVolume, -0.1f);
+    public void MusicUp() => Step(SettingKeys.MusicVolume, 0.1f);
+    public void EffectsDown() => Step(SettingKeys.EffectsVolume, -0.1f);
+    public void EffectsUp() => Step(SettingKeys.EffectsVolume, 0.1f);
+    public void ToggleFullscreen() => Flip(SettingKeys.Fullscreen);
+    public void ToggleVSync() => Flip(SettingKeys.VSync);
+    public void TogglePause() => Flip(SettingKeys.PauseOnFocusLoss);
 
     void Step(string key, float delta)
     {
@@ -44,11 +45,11 @@ public sealed class SettingsPanel : Behaviour
 
     void Show()
     {
-        Master.Value = GameSettings.Volume(Prefs, GameSettings.MasterVolume);
-        Music.Value = GameSettings.Volume(Prefs, GameSettings.MusicVolume);
-        Effects.Value = GameSettings.Volume(Prefs, GameSettings.EffectsVolume);
-        FullscreenState.Value = GameSettings.Switch(Prefs, GameSettings.Fullscreen) ? "On" : "Off";
-        VSyncState.Value = GameSettings.Switch(Prefs, GameSettings.VSync) ? "On" : "Off";
-        PauseState.Value = GameSettings.Switch(Prefs, GameSettings.PauseOnFocusLoss) ? "On" : "Off";
+        Master.Value = GameSettings.Volume(Prefs, SettingKeys.MasterVolume);
+        Music.Value = GameSettings.Volume(Prefs, SettingKeys.MusicVolume);
+        Effects.Value = GameSettings.Volume(Prefs, SettingKeys.EffectsVolume);
+        FullscreenState.Value = GameSettings.Switch(Prefs, SettingKeys.Fullscreen) ? "On" : "Off";
+        VSyncState.Value = GameSettings.Switch(Prefs, SettingKeys.VSync) ? "On" : "Off";
+        PauseState.Value = GameSettings.Switch(Prefs, SettingKeys.PauseOnFocusLoss) ? "On" : "Off";
     }
 }

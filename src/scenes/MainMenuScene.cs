@@ -108,10 +108,10 @@ public static class MainMenuScene
 
         Ui.Button(panel, "PlayButton", "PLAY", Ui.TopLeft, new Vector2(70, -300), new Vector2(480, 130), Orange, 60).OnClick.Add(() => menu.ButtonAction("PlayButton"));
         var free = Ui.Button(panel, "FreeRideButton", "FREE RIDE", Ui.TopLeft, new Vector2(70, -460), new Vector2(480, 100), Blue, 42);
-        var freeLink = free.Object.AddComponent<SceneLink>(); freeLink.Target = "r5ider_MainMenu";
+        var freeLink = free.Object.AddComponent<SceneLink>(); freeLink.Target = GarageScene.Name;
         free.OnClick.Add(freeLink.Go);
         var traffic = Ui.Button(panel, "TrafficRunButton", "TRAFFIC RUN", Ui.TopLeft, new Vector2(70, -590), new Vector2(480, 100), Slate, 42);
-        var trafficLink = traffic.Object.AddComponent<SceneLink>(); trafficLink.Target = "TrafficModes";
+        var trafficLink = traffic.Object.AddComponent<SceneLink>(); trafficLink.Target = TrafficModesScene.Name;
         traffic.OnClick.Add(trafficLink.Go);
 
         var music = Ui.Button(panel, "MusicSwitch", "", Ui.BottomLeft, new Vector2(70, 150), new Vector2(120, 120), Color.White);

@@ -13,9 +13,9 @@ public static class TrafficModesScene
 
     public static readonly (string Mode, string Title, string Line)[] Modes =
     [
-        ("TwoWay", "TWO-WAY", "Traffic both ways. Ride in the oncoming lanes for bonus cash; a crash ends the run."),
-        ("TimeTrial", "TIME TRIAL", "90 seconds to ride as far and as fast as you can. Crashes only cost time."),
-        ("DailyBonus", "DAILY BONUS", $"Make {TrafficRunDirector.DailyTarget} cash in two minutes for a bonus once a day."),
+        (RunModes.TwoWay, "TWO-WAY", "Traffic both ways. Ride in the oncoming lanes for bonus cash; a crash ends the run."),
+        (RunModes.TimeTrial, "TIME TRIAL", "90 seconds to ride as far and as fast as you can. Crashes only cost time."),
+        (RunModes.DailyBonus, "DAILY BONUS", $"Make {TrafficRunDirector.DailyTarget} cash in two minutes for a bonus once a day."),
     ];
 
     public static void Build(Scene scene)

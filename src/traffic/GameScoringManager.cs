@@ -101,7 +101,7 @@ public sealed class GameScoringManager : Behaviour
         rigid = Player!.GetComponent<RigidBody>();
         CarSpeed = rigid!.Velocity.Length() * 3f;
 
-        if (Mode() == "TwoWay" && StayCarOpisate.OpsiteText)
+        if (Mode() == RunModes.TwoWay && StayCarOpisate.OpsiteText)
         {
             OppisteTimeCount.Enabled = true;
             OppiseteImage.SetActive(true);
@@ -141,7 +141,7 @@ public sealed class GameScoringManager : Behaviour
         if (CarSpeed >= 50f) CarSpeedFiftyPlusPoints = CarSpeedFiftyPlusPoints + Clock.DeltaTime;
         OppisteCash.Value = StayCarOpisate.OppsiteCash.ToString("0.00");
 
-        if (Mode() == "TwoWay")
+        if (Mode() == RunModes.TwoWay)
             TotalCash = (int)DistanceAbove_Hundred + (int)distanceCash + OverTakeDetect.OverTakeValue + (int)StayCarOpisate.OppsiteCash;
         else
             TotalCash = (int)DistanceAbove_Hundred + (int)distanceCash + OverTakeDetect.OverTakeValue;

@@ -7,5 +7,5 @@ namespace ThrottleForge.Traffic;
 public sealed class OncomingByMode : Behaviour
 {
     public TrafficPlacer Placer;
-    protected override void Awake() => Placer.Oncoming = Prefs.GetString(PrefKeys.GameWayMode) == "TwoWay";
+    protected override void Awake() => Placer.Oncoming = Prefs.GetString(PrefKeys.GameWayMode) == RunModes.TwoWay;
 }

@@ -95,12 +95,12 @@ public sealed class TrafficAI : Behaviour
             StartRoutine(PlayerPhysicActive());
             StartRoutine(DragDestroy());
             string mode = Mode();
-            if (mode != "TimeTrial" && mode != "DailyBonus") GameOver = true;
+            if (mode != RunModes.TimeTrial && mode != RunModes.DailyBonus) GameOver = true;
         }
-        if (GetYrotation > HeadOnYaw && Mode() == "TwoWay" && other.Tag == "Player")
+        if (GetYrotation > HeadOnYaw && Mode() == RunModes.TwoWay && other.Tag == "Player")
         {
             Stop();
-            if (Mode() != "TimeTrial") GameOver = true;
+            if (Mode() != RunModes.TimeTrial) GameOver = true;
         }
     }
 

@@ -11,8 +11,6 @@ namespace ThrottleForge.Traffic;
 /// </summary>
 public sealed class TrafficRunDirector : Behaviour
 {
-    public const string BestScoreKey = "TrafficBestScore";
-    public const string BonusDayKey = "TrafficBonusDay";
     public const float TimeTrialSeconds = 90f, DailyBonusSeconds = 120f;
     public const int DailyTarget = 300, DailyBonusCash = 500;
 
@@ -43,7 +41,7 @@ public sealed class TrafficRunDirector : Behaviour
     protected override void Start()
     {
         _mode = Prefs.GetString(PrefKeys.GameWayMode);
-        _timeLeft = _mode switch { "TimeTrial" => TimeTrialSeconds, "DailyBonus" => DailyBonusSeconds, _ => float.PositiveInfinity };
+        _timeLeft = _mode switch { RunModes.TimeTrial => TimeTrialSeconds, RunModes.DailyBonus => DailyBonusSeconds, _ => float.PositiveInfinity };
     }
 
     protected override void Update()
@@ -58,9 +56,9 @@ public sealed class TrafficRunDirector : Behaviour
         }
         ModeLine.Value = _mode switch
         {
-            "TimeTrial" => $"TIME TRIAL  ·  {Clock0(_timeLeft)}",
-            "DailyBonus" => $"DAILY BONUS  ·  {Clock0(_timeLeft)}  ·  target {DailyTarget} cash",
-            "TwoWay" => "TWO-WAY  ·  ride against the traffic for bonus cash",
+            RunModes.TimeTrial => $"TIME TRIAL  ·  {Clock0(_timeLeft)}",
+            RunModes.DailyBonus => $"DAILY BONUS  ·  {Clock0(_timeLeft)}  ·  target {DailyTarget} cash",
+            RunModes.TwoWay => "TWO-WAY  ·  ride against the traffic for bonus cash",
             _ => "FREE TRAFFIC RUN",
         };
     }
@@ -74,19 +72,19 @@ public sealed class TrafficRunDirector : Behaviour
         int score = Scoring.Score;
         int cash = GameScoringManager.TotalCash;
         string extra = "";
-        if (_mode == "DailyBonus" && cash >= DailyTarget)
+        if (_mode == RunModes.DailyBonus && cash >= DailyTarget)
         {
             int today = DateTime.Now.Year * 1000 + DateTime.Now.DayOfYear;
-            if (Prefs.GetInt(BonusDayKey) != today)
+            if (Prefs.GetInt(TrafficKeys.BonusDay) != today)
             {
-                Prefs.SetInt(BonusDayKey, today);
+                Prefs.SetInt(TrafficKeys.BonusDay, today);
                 cash += DailyBonusCash;
                 extra = $"\nDaily target reached: +{DailyBonusCash} bonus cash!";
             }
             else extra = "\nDaily target reached (today's bonus is already paid)";
         }
-        int best = Prefs.GetInt(BestScoreKey);
-        if (score > best) { Prefs.SetInt(BestScoreKey, score); best = score; }
+        int best = Prefs.GetInt(TrafficKeys.BestScoreOf(_mode));
+        if (score > best) { Prefs.SetInt(TrafficKeys.BestScoreOf(_mode), score); best = score; }
         EndTitle.Value = reason;
         EndFigures.Value =
             $"Distance  {Scoring.Distance:0.00} km\nOvertakes  {OverTakeDetect.TotalOverTake}\n" +

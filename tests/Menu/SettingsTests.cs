@@ -21,13 +21,13 @@ public class SettingsTests
         host.Click("MusicUp");
         host.Click("VSyncSwitch");
         host.Click("FullscreenSwitch");
-        Assert.Equal(0.8f, host.Prefs.GetFloat(GameSettings.MasterVolume), 4);
+        Assert.Equal(0.8f, host.Prefs.GetFloat(SettingKeys.MasterVolume), 4);
         Assert.Equal(0.8f, host.Engine.Audio.MasterVolume, 4);
         Assert.Equal(0.9f, host.Engine.Audio.MusicVolume, 4);
         Assert.False(host.Engine.App.Window.VSync);
         Assert.True(host.Engine.App.Window.Fullscreen);
         Assert.Equal("Off", host.Scene.FindAny("VSyncState")!.GetComponent<Text>()!.Value);
-        Assert.Equal((1, 2), (host.Prefs.GetInt(GameSettings.VSync), host.Prefs.GetInt(GameSettings.Fullscreen)));
+        Assert.Equal((1, 2), (host.Prefs.GetInt(SettingKeys.VSync), host.Prefs.GetInt(SettingKeys.Fullscreen)));
         host.Click("SettingsClose");
         Assert.False(host.Scene.FindAny("SettingsPanel")!.ActiveSelf);
     }
@@ -39,7 +39,7 @@ public class SettingsTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt(PrefKeys.Level, 2);
-        if (!pauseOnFocusLoss) GameSettings.SetSwitch(prefs, GameSettings.PauseOnFocusLoss, false);
+        if (!pauseOnFocusLoss) GameSettings.SetSwitch(prefs, SettingKeys.PauseOnFocusLoss, false);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
         host.Load(GamePlayScene.Name);
         host.RunFor(6.5f);

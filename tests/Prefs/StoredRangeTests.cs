@@ -77,9 +77,9 @@ public sealed class StoredRangeTests
     public void A_settings_volume_out_of_range_reads_in_range_and_NaN_as_its_default(float stored, float master, float music)
     {
         var prefs = new MemoryPrefs();
-        prefs.SetFloat(GameSettings.MasterVolume, stored);
-        prefs.SetFloat(GameSettings.MusicVolume, stored);
-        Assert.Equal(master, GameSettings.Volume(prefs, GameSettings.MasterVolume));
-        Assert.Equal(music, GameSettings.Volume(prefs, GameSettings.MusicVolume));
+        prefs.SetFloat(SettingKeys.MasterVolume, stored);
+        prefs.SetFloat(SettingKeys.MusicVolume, stored);
+        Assert.Equal(master, GameSettings.Volume(prefs, SettingKeys.MasterVolume));
+        Assert.Equal(music, GameSettings.Volume(prefs, SettingKeys.MusicVolume));
     }
 }

@@ -52,14 +52,14 @@ public class TrafficRunTests
     {
         var host = Run("TwoWay");
         var director = host.Scene.FindComponent<TrafficRunDirector>()!;
-        host.Prefs.SetInt(TrafficRunDirector.BestScoreKey, 0);
+        host.Prefs.SetInt(TrafficKeys.BestScoreOf(RunModes.TwoWay), 0);
         host.Keys.Hold(Key.W);
         Assert.True(host.RunUntil(() => director.RunOver, 120f), "no crash in two minutes of riding straight");
         Assert.Equal("CRASHED", director.EndReason);
         Assert.True(host.Scene.FindAny("RunEndPanel")!.ActiveSelf);
         Assert.Contains("Overtakes", host.Scene.FindAny("RunEndFigures")!.GetComponent<Text>()!.Value);
         Assert.Equal(0f, host.Clock.TimeScale);
-        int best = host.Prefs.GetInt(TrafficRunDirector.BestScoreKey);
+        int best = host.Prefs.GetInt(TrafficKeys.BestScoreOf(RunModes.TwoWay));
         Assert.True(best > 0);
         TrafficAI.GameOver = false; // as a vehicle starting later would clear it: the end stands
         host.RunFrames(10);

@@ -1,0 +1,18 @@
+namespace ThrottleForge.Prefs;
+
+/// <summary>
+/// The desktop settings' keys in the preference store (menu/GameSettings reads and applies them). Volumes are
+/// floats 0–1, absent meaning the default; switches are integers, 1 off and 2 on, absent meaning the default;
+/// choices are small integers, absent meaning the first.
+/// </summary>
+public static class SettingKeys
+{
+    public const string MasterVolume = "SettingsMasterVolume";
+    public const string MusicVolume = "SettingsMusicVolume";
+    public const string EffectsVolume = "SettingsEffectsVolume";
+    public const string Fullscreen = "SettingsFullscreen";
+    public const string VSync = "SettingsVSync";
+    public const string PauseOnFocusLoss = "SettingsPauseOnFocusLoss";
+    /// <summary>Integer: when the on-screen touch controls show on a desktop, 0 automatic, 1 always, 2 never.</summary>
+    public const string TouchControls = "SettingsTouchControls";
+}
