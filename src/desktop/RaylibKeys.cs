@@ -18,7 +18,7 @@ internal static class RaylibKeys
         list.AddRange(new (KeyboardKey, Key)[]
         {
             (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Return),
-            (KeyboardKey.KpEnter, Key.KeypadEnter), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.KpEnter, Key.KeypadEnter), (KeyboardKey.Pause, Key.Pause), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
             (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Home, Key.Home),
             (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
             (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),

@@ -43,11 +43,22 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
                     case Text t: DrawText(t, r, scale); break;
                 }
             }
+            if (button is { Hovered: true, IsActiveAndEnabled: true }) DrawHover(o, r, scale);
             if (button is { Focused: true, IsActiveAndEnabled: true })
                 DrawRectangleRoundedLinesEx(Inflate(r, 4 * scale), 0.25f, 6, 4 * scale, new Raylib_cs.Color(255, 220, 80, 255));
         }
         var children = o.Node.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i].Object, screen, scale);
+    }
+
+    /// <summary>A lighter veil over a button under the mouse, in the button's own shape.</summary>
+    static void DrawHover(SceneObject o, Rectangle r, float scale)
+    {
+        var veil = new Raylib_cs.Color(255, 255, 255, 46);
+        float corner = o.GetComponent<Image>()?.CornerRadius ?? 0;
+        if (corner > 0) DrawRectangleRounded(r, Math.Clamp(corner * scale / MathF.Max(1, MathF.Min(r.Width, r.Height) / 2), 0, 1), 8, veil);
+        else DrawRectangleRec(r, veil);
+        DrawRectangleRoundedLinesEx(r, 0.25f, 6, 2 * scale, new Raylib_cs.Color(255, 255, 255, 150));
     }
 
     void DrawImage(Image img, Rectangle r, Color tint, float scale)

@@ -19,6 +19,13 @@ public static class GameSettings
         _ => key != Fullscreen, // vsync and pausing on focus loss start on, full screen off
     };
 
+    /// <summary>A choice stored as 0 to count − 1; absent or out of range reads as the first.</summary>
+    public static int Choice(IPrefs prefs, string key, int count)
+    {
+        int v = prefs.GetInt(key);
+        return v >= 0 && v < count ? v : 0;
+    }
+
     public static void SetSwitch(IPrefs prefs, string key, bool on) => prefs.SetInt(key, on ? 2 : 1);
 
     /// <summary>Puts the stored settings into effect: volumes in the mixer, full screen and vsync on the window.</summary>

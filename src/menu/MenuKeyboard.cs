@@ -4,20 +4,37 @@ namespace ThrottleForge.Menu;
 
 /// <summary>
 /// Drives a menu from the keyboard: the arrow keys or Tab move the focus among the buttons that can be pressed
-/// now (in reading order), Enter or Space presses the focused one.
+/// now (in reading order), Enter or Space presses the focused one. A click moves the focus to what was
+/// clicked, so mouse and keys carry on from the same place. With a scope it minds only the buttons under that
+/// object and only while it is open; a panel that opens with <see cref="FocusFirst"/> shows its first button
+/// focused straight away.
 /// </summary>
 public sealed class MenuKeyboard : Behaviour
 {
     readonly List<Button> _buttons = new();
     Button? _focus;
 
+    /// <summary>Only buttons under this object; the whole scene when unset.</summary>
+    public SceneObject? Scope;
+    public bool FocusFirst;
+
     public Button? Focused => _focus;
+
+    protected override void OnEnable()
+    {
+        if (!FocusFirst) return;
+        Collect();
+        SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
+    }
+
+    protected override void OnDisable() => SetFocus(null);
 
     protected override void Update()
     {
+        if (Mouse.WentDown(0) && Clicked() is { } clicked) SetFocus(clicked);
         bool next = Keys.WentDown(Key.Tab) && !Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Right) || Keys.WentDown(Key.Down);
         bool previous = Keys.WentDown(Key.Tab) && Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Left) || Keys.WentDown(Key.Up);
-        bool press = Keys.WentDown(Key.Return) || Keys.WentDown(Key.KeypadEnter) || Keys.WentDown(Key.Space);
+        bool press = EnterWentDown(Keys) || Keys.WentDown(Key.Space);
         if (!next && !previous && !press) { if (_focus is { IsActiveAndEnabled: false }) SetFocus(null); return; }
 
         Collect();
@@ -30,6 +47,17 @@ public sealed class MenuKeyboard : Behaviour
         SetFocus(_buttons[at]);
     }
 
+    /// <summary>Enter was pressed, and not as part of Alt+Enter (the window's full-screen key).</summary>
+    public static bool EnterWentDown(Keyboard keys) =>
+        (keys.WentDown(Key.Return) || keys.WentDown(Key.KeypadEnter)) && !keys.Held(Key.LeftAlt) && !keys.Held(Key.RightAlt);
+
+    Button? Clicked()
+    {
+        for (var n = WidgetAt(Mouse.Position)?.Node; n is not null; n = n.Parent)
+            if (n.Object.GetComponent<Button>() is { Interactable: true } b) return InScope(b) ? b : null;
+        return null;
+    }
+
     void SetFocus(Button? b)
     {
         if (_focus is not null) _focus.Focused = false;
@@ -37,11 +65,18 @@ public sealed class MenuKeyboard : Behaviour
         if (b is not null) b.Focused = true;
     }
 
+    bool InScope(Button b)
+    {
+        if (Scope is null) return true;
+        for (var n = b.Node; n is not null; n = n.Parent) if (n.Object == Scope) return true;
+        return false;
+    }
+
     void Collect()
     {
         _buttons.Clear();
         foreach (var b in Object.Scene.FindComponents<Button>())
-            if (b.IsActiveAndEnabled && b.Interactable && !Covered(b)) _buttons.Add(b);
+            if (b.IsActiveAndEnabled && b.Interactable && InScope(b) && !Covered(b)) _buttons.Add(b);
         var screen = Screen;
         // reading order: top to bottom, then left to right
         _buttons.Sort((a, c) =>

@@ -3,13 +3,22 @@ using ThrottleForge.Prefs;
 
 namespace ThrottleForge.Menu;
 
-/// <summary>The settings panel: three volumes and three switches, each change stored and put into effect at once.</summary>
+/// <summary>
+/// The settings panel: volumes, switches and choices, each change stored and put into effect at once. What
+/// it shows is read afresh every frame, so a change made elsewhere (F11, Alt+Enter) shows at once too.
+/// </summary>
 public sealed class SettingsPanel : Behaviour
 {
     public Slider Master, Music, Effects;
     public Text FullscreenState, VSyncState, PauseState;
+    /// <summary>The touch-controls choice and the names of its values, in stored order.</summary>
+    public Text? TouchState;
+    public static readonly string[] TouchChoices = ["Automatic", "Always", "Never"];
+
+    public bool IsOpen => Object.ActiveSelf;
 
     protected override void OnEnable() => Show();
+    protected override void Update() => Show();
 
     public void Open() => Object.SetActive(true);
     public void Close() => Object.SetActive(false);
@@ -20,9 +29,17 @@ public sealed class SettingsPanel : Behaviour
     public void MusicUp() => Step(SettingKeys.MusicVolume, 0.1f);
     public void EffectsDown() => Step(SettingKeys.EffectsVolume, -0.1f);
     public void EffectsUp() => Step(SettingKeys.EffectsVolume, 0.1f);
-    public void ToggleFullscreen() => Flip(SettingKeys.Fullscreen);
+
+    /// <summary>Flips the mode in force, whichever way it was reached, and keeps the new one.</summary>
+    public void ToggleFullscreen()
+    {
+        GameSettings.SetSwitch(Prefs, SettingKeys.Fullscreen, !App.Window.Fullscreen);
+        Changed();
+    }
+
     public void ToggleVSync() => Flip(SettingKeys.VSync);
     public void TogglePause() => Flip(SettingKeys.PauseOnFocusLoss);
+    public void NextTouchChoice() => Cycle(SettingKeys.TouchControls, TouchChoices.Length);
 
     void Step(string key, float delta)
     {
@@ -37,6 +54,13 @@ public sealed class SettingsPanel : Behaviour
         Changed();
     }
 
+    /// <summary>Steps a choice stored as 0 to count − 1 on to the next value, back to the first after the last.</summary>
+    public void Cycle(string key, int count)
+    {
+        Prefs.SetInt(key, (GameSettings.Choice(Prefs, key, count) + 1) % count);
+        Changed();
+    }
+
     void Changed()
     {
         GameSettings.Apply(Prefs, Audio, App.Window);
@@ -48,8 +72,11 @@ public sealed class SettingsPanel : Behaviour
         Master.Value = GameSettings.Volume(Prefs, SettingKeys.MasterVolume);
         Music.Value = GameSettings.Volume(Prefs, SettingKeys.MusicVolume);
         Effects.Value = GameSettings.Volume(Prefs, SettingKeys.EffectsVolume);
-        FullscreenState.Value = GameSettings.Switch(Prefs, SettingKeys.Fullscreen) ? "On" : "Off";
-        VSyncState.Value = GameSettings.Switch(Prefs, SettingKeys.VSync) ? "On" : "Off";
-        PauseState.Value = GameSettings.Switch(Prefs, SettingKeys.PauseOnFocusLoss) ? "On" : "Off";
+        FullscreenState.Value = OnOff(App.Window.Fullscreen);
+        VSyncState.Value = OnOff(GameSettings.Switch(Prefs, SettingKeys.VSync));
+        PauseState.Value = OnOff(GameSettings.Switch(Prefs, SettingKeys.PauseOnFocusLoss));
+        if (TouchState is not null) TouchState.Value = TouchChoices[GameSettings.Choice(Prefs, SettingKeys.TouchControls, TouchChoices.Length)];
     }
+
+    static string OnOff(bool on) => on ? "On" : "Off";
 }

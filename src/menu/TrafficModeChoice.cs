@@ -9,12 +9,20 @@ public sealed class TrafficModeChoice : Behaviour
 {
     public const float DefaultVolume = 0.7f;
     public Slider VolumeBar;
-    public Text BikeLine;
+    public Text BikeLine, BankLine;
+    /// <summary>The best score of each mode, in the order of <see cref="TrafficModesScene.Modes"/>.</summary>
+    public Text[] BestLines = [];
 
     protected override void Start()
     {
         // the run's sound plays at the stored volume, and nothing else ever stores one: give it a sensible first value
         if (!Prefs.HasKey(PrefKeys.GamePlaySounds) || float.IsNaN(Prefs.GetFloat(PrefKeys.GamePlaySounds))) Prefs.SetFloat(PrefKeys.GamePlaySounds, DefaultVolume);
+        for (int i = 0; i < BestLines.Length; i++)
+        {
+            int best = Prefs.GetInt(TrafficKeys.BestScoreOf(TrafficModesScene.Modes[i].Mode));
+            BestLines[i].Value = best > 0 ? $"Best score {best}" : "No score yet";
+        }
+        BankLine.Value = $"Cash {Math.Max(0, Prefs.GetInt(TrafficKeys.Bank))}";
     }
 
     protected override void Update()

@@ -21,7 +21,8 @@ public static class FreeRideScene
 
     public static Action<Scene> Builder(int bike, bool touch) => scene => Build(scene, bike, touch);
 
-    static readonly Material RampWood = new(new Color(225, 150, 70), SurfacePattern.Wood, 1.5f);
+    const float DemoCarX = -7f;
+    static readonly Material RampWood = new(Palette.RampWood, SurfacePattern.Wood, 1.5f);
 
     public static void Build(Scene scene, int bikeIndex, bool touch)
     {
@@ -71,15 +72,15 @@ public static class FreeRideScene
         var rig = RiderRig.Build(scene, hud);
         rig.Controls.SetActive(touch);
 
-        // the demo car waits at the side and drives into its bay when the space bar is pressed
-        var (car, wheels) = CarBuilder.Build(scene, new Vector3(-24, 0.8f, -4), "DemoCar", new Color(230, 60, 60));
+        // the demo car waits ahead on the left, in view from the start, and drives into its bay on the space bar
+        var (car, wheels) = CarBuilder.Build(scene, new Vector3(DemoCarX, 0.8f, 8), "DemoCar", new Color(230, 60, 60));
         car.Tag = "park";
         var drive = car.AddComponent<carScript>();
         drive.wheelRL = wheels[2];
         drive.wheelRR = wheels[3];
         drive.enginePower = 260;
         var bay = scene.Create("ParkingBay");
-        bay.Node.Position = new Vector3(-24, 0.8f, 22);
+        bay.Node.Position = new Vector3(DemoCarX, 0.8f, 34);
         var bayTrigger = bay.AddComponent<BoxCollider>();
         bayTrigger.Size = new Vector3(4, 1.6f, 5);
         bayTrigger.IsTrigger = true;
@@ -90,7 +91,7 @@ public static class FreeRideScene
             line.AddComponent<MeshView>().Set(Mesh.Box(0.2f, 0.02f, 5), new Material(new Color(255, 220, 40), Unlit: true), isStatic: true);
         }
         var stop = scene.Create("BayWall");
-        stop.Node.Position = new Vector3(-24, 0.6f, 26);
+        stop.Node.Position = new Vector3(DemoCarX, 0.6f, 38);
         stop.AddComponent<BoxCollider>().Size = new Vector3(5, 1.2f, 0.5f);
         stop.AddComponent<MeshView>().Set(Mesh.Box(5, 1.2f, 0.5f), new Material(new Color(230, 230, 230), SurfacePattern.Stripes), isStatic: true);
         var parking = bay.AddComponent<parkingCollider>();
@@ -101,16 +102,21 @@ public static class FreeRideScene
 
         var catcher = start.AddComponent<FallCatcher>();
         catcher.Rider = bike.GetComponent<RigidBody>()!;
-        var caught = Ui.Panel(canvas, "FellOffPanel", Ui.Center, new Vector2(0, 200), new Vector2(900, 110), new Color(30, 34, 44, 220), 24);
+        var caught = Ui.Panel(canvas, "FellOffPanel", Ui.Center, new Vector2(0, 200), new Vector2(900, 110), Palette.Plate, 24);
         Ui.Label(caught.Object, "FellOffLabel", "Off the grounds: back to the start", Ui.Center, Vector2.Zero, new Vector2(900, 110), 48, bold: true);
         catcher.Message = caught.Object;
 
-        var back = Ui.Button(canvas, "GarageButton", "Garage", Ui.TopLeft, new Vector2(30, -30), new Vector2(220, 90), new Color(55, 62, 80), 36);
+        var back = Ui.Button(canvas, "GarageButton", "Garage", Ui.TopLeft, new Vector2(30, -30), new Vector2(220, 90), Palette.Slate, 36);
         var link = back.Object.AddComponent<SceneLink>();
         link.Target = GarageScene.Name;
         back.OnClick.Add(link.Go);
         var escape = canvas.AddComponent<EscapeLink>();
         escape.Target = GarageScene.Name;
-        Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the demo car · Esc back to the garage", Ui.TopCenter, new Vector2(0, -40), new Vector2(1500, 50), 30, color: new Color(240, 240, 245));
+        Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the red demo car", Ui.TopCenter, new Vector2(0, -40), new Vector2(1300, 50), 32, color: Palette.Soft);
+        Ui.Label(canvas, "FreeRideKeys", "Space demo car  ·  R set upright  ·  Right Shift back to the start  ·  Esc garage", Ui.BottomLeft, new Vector2(30, 6), new Vector2(1300, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
+        var speed = Ui.Panel(canvas, "SpeedPanel", Ui.BottomCenter, new Vector2(0, 50), new Vector2(300, 150), Palette.Plate, 24).Object;
+        var readout = Ui.Label(speed, "Speed", "0", Ui.TopCenter, new Vector2(0, -4), new Vector2(280, 100), 90, bold: true);
+        Ui.Label(speed, "SpeedUnit", "km/h", Ui.BottomCenter, new Vector2(0, 6), new Vector2(200, 40), 30, color: Palette.Soft);
+        speed.AddComponent<SpeedReadout>().Label = readout;
     }
 }

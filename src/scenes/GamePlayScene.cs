@@ -18,6 +18,7 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        EscapeRouter.AddTo(scene);
         scene.Lighting.FogDensity = 0.0035f;
         var custom = CourseLibrary.Custom;
         BuildPark(scene, custom);
@@ -90,6 +91,11 @@ public static class GamePlayScene
         var focus = gameObject.AddComponent<PauseOnFocusLoss>();
         focus.Game = game;
         focus.PauseButton = pause;
+        var pauseKey = gameObject.AddComponent<PauseKey>();
+        pauseKey.Game = game;
+        pauseKey.PauseButton = pause;
+        pauseKey.PausePanel = game.Menu[0];
+        pauseKey.Settings = settings;
 
         var outOfBounds = scene.Create("OutOfBounds");
         outOfBounds.Node.Position = new Vector3(0, -8, Courses.GroundLength / 2);

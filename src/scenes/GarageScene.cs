@@ -63,11 +63,11 @@ public static class GarageScene
         garage.mobileDevice = phone.Node;
 
         var canvas = Ui.Canvas(scene, "Canvas");
-        var back = Ui.Button(canvas, "MenuButton", "Main menu", Ui.TopLeft, new Vector2(30, -30), new Vector2(280, 90), new Color(55, 62, 80), 36);
+        var back = Ui.Button(canvas, "MenuButton", "Main menu", Ui.TopLeft, new Vector2(30, -30), new Vector2(280, 90), Palette.Slate, 36);
         var link = back.Object.AddComponent<SceneLink>();
         link.Target = MainMenuScene.Name;
         back.OnClick.Add(link.Go);
-        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls", Ui.BottomCenter, new Vector2(0, 150), new Vector2(1600, 50), 30, color: new Color(220, 225, 235));
+        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls", Ui.BottomCenter, new Vector2(0, 150), new Vector2(1600, 50), 30, color: Palette.Soft);
     }
 
     static void Box(Scene scene, string name, Vector3 at, Vector3 size, Material material)

@@ -9,69 +9,69 @@ namespace ThrottleForge.Scenes;
 /// <summary>The level's panels and displays: countdown, pause, fail, level complete, intro and the first level's instructions.</summary>
 internal static class LevelPanels
 {
-    static readonly Color Card = new(18, 22, 32, 235);
-    static readonly Color Orange = new(240, 130, 30);
-    static readonly Color Green = new(50, 170, 80);
-    static readonly Color Blue = new(50, 110, 210);
-
     public static SceneObject TimeDisplay(SceneObject parent, out Text timer)
     {
-        var panel = Ui.Panel(parent, "Time", Ui.TopCenter, new Vector2(0, -24), new Vector2(300, 110), new Color(15, 18, 26, 190), 24);
+        var panel = Ui.Panel(parent, "Time", Ui.TopCenter, new Vector2(0, -24), new Vector2(300, 110), Palette.Plate, 24);
         timer = Ui.Label(panel.Object, "GameTimerText", "00:00", Ui.Center, Vector2.Zero, new Vector2(300, 110), 72, bold: true);
         return panel.Object;
     }
 
     public static SceneObject PauseButton(SceneObject parent, GameManager game)
     {
-        var b = Ui.Button(parent, "PauseButton", "II", Ui.TopLeft, new Vector2(30, -24), new Vector2(120, 110), new Color(15, 18, 26, 200), 54);
+        var b = Ui.Button(parent, "PauseButton", "II", Ui.TopLeft, new Vector2(30, -24), new Vector2(120, 110), Palette.Plate, 54);
         b.OnClick.Add(game.PauseClick);
         return b.Object;
     }
 
-    static SceneObject Panel(SceneObject canvas, string name, string title, Color accent, string subtitle = "")
+    /// <summary>A dimmed screen with a card: accent band, title, a line under it, keyboard focus on its first button.</summary>
+    public static SceneObject Dialog(SceneObject canvas, string name, string title, Color accent, string subtitle = "")
     {
-        var dim = Ui.FullScreen(canvas, name, new Color(0, 0, 0, 150));
-        var card = Ui.Panel(dim, name + "Card", Ui.Center, Vector2.Zero, new Vector2(900, 620), Card, 36);
-        Ui.Panel(card.Object, name + "Band", Ui.TopCenter, new Vector2(0, -30), new Vector2(820, 8), accent, 4);
-        Ui.Label(card.Object, name + "Title", title, Ui.TopCenter, new Vector2(0, -60), new Vector2(820, 110), 78, bold: true, color: accent);
-        if (subtitle.Length > 0) Ui.Label(card.Object, name + "Subtitle", subtitle, Ui.TopCenter, new Vector2(0, -170), new Vector2(820, 60), 34, color: new Color(200, 205, 215));
+        var dim = Ui.FullScreen(canvas, name, Palette.Dim(150));
+        var card = Ui.Panel(dim, name + "Card", Ui.Center, Vector2.Zero, new Vector2(CardWidth, 620), Palette.Card, 36);
+        Ui.Panel(card.Object, name + "Band", Ui.TopCenter, new Vector2(0, -30), new Vector2(CardWidth - 80, 8), accent, 4);
+        Ui.Label(card.Object, name + "Title", title, Ui.TopCenter, new Vector2(0, -60), new Vector2(CardWidth - 80, 110), 78, bold: true, color: accent);
+        if (subtitle.Length > 0) Ui.Label(card.Object, name + "Subtitle", subtitle, Ui.TopCenter, new Vector2(0, -170), new Vector2(CardWidth - 80, 60), 34, color: Palette.Soft);
+        var keys = dim.AddComponent<MenuKeyboard>();
+        keys.Scope = dim;
+        keys.FocusFirst = true;
         return dim;
     }
 
-    static Button Row(SceneObject panel, string name, string caption, int slot, int of, Color color)
+    const float CardWidth = 1160, RowButtonWidth = 240, RowGap = 30;
+
+    /// <summary>Button <paramref name="slot"/> of the <paramref name="of"/> in the panel's bottom row.</summary>
+    public static Button Row(SceneObject panel, string name, string caption, int slot, int of, Color color)
     {
         var card = panel.Node.GetChild(0).Object;
-        float width = 240, gap = 30, total = of * width + (of - 1) * gap;
-        float x = -total / 2 + width / 2 + slot * (width + gap);
-        return Ui.Button(card, name, caption, Ui.BottomCenter, new Vector2(x, 70), new Vector2(width, 120), color, 40);
+        return Ui.Button(card, name, caption, Ui.BottomCenter, new Vector2(Layout.Spread(slot, of, RowButtonWidth, RowGap), 70), new Vector2(RowButtonWidth, 120), color, 40);
     }
 
     public static SceneObject PausePanel(SceneObject canvas, GameManager game, SettingsPanel settings)
     {
-        var p = Panel(canvas, "PausePanel", "PAUSED", Orange, "Take a breath. The clock waits.");
-        Ui.Button(p.Node.GetChild(0).Object, "PauseSettingsButton", "Settings", Ui.TopRight, new Vector2(-30, -30), new Vector2(200, 70), new Color(55, 62, 80), 30).OnClick.Add(settings.Open);
-        Row(p, "ResumeButton", "Resume", 0, 3, Green).OnClick.Add(game.ResumeClick);
-        Row(p, "ReplayButton", "Replay", 1, 3, Blue).OnClick.Add(game.ReplyClick);
-        Row(p, "HomeButton", "Home", 2, 3, Orange).OnClick.Add(game.HomeClick);
+        var p = Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "Take a breath. The clock waits.  P resumes, Esc leaves for the garage.");
+        Row(p, "ResumeButton", "Resume", 0, 4, Palette.Green).OnClick.Add(game.ResumeClick);
+        Row(p, "ReplayButton", "Restart", 1, 4, Palette.Blue).OnClick.Add(game.ReplyClick);
+        Row(p, "HomeButton", "Menu", 2, 4, Palette.Orange).OnClick.Add(game.HomeClick);
+        Row(p, "PauseSettingsButton", "Settings", 3, 4, Palette.Slate).OnClick.Add(settings.Open);
         return p;
     }
 
     public static SceneObject FailPanel(SceneObject canvas, GameManager game)
     {
-        var p = Panel(canvas, "FailPanel", "CRASHED!", new Color(230, 70, 60), "Out of time, into the water or over the bars.");
-        Row(p, "FailReplayButton", "Try again", 0, 2, Green).OnClick.Add(game.ReplyClick);
-        Row(p, "FailHomeButton", "Home", 1, 2, Orange).OnClick.Add(game.HomeClick);
+        var p = Dialog(canvas, "FailPanel", "CRASHED!", Palette.Red, "Out of time, into the water or over the bars.");
+        Row(p, "FailReplayButton", "Try again", 0, 2, Palette.Green).OnClick.Add(game.ReplyClick);
+        Row(p, "FailHomeButton", "Menu", 1, 2, Palette.Orange).OnClick.Add(game.HomeClick);
         return p;
     }
 
     public static SceneObject CompletePanel(SceneObject canvas, GameManager game)
     {
-        var p = Panel(canvas, "CompletePanel", "LEVEL COMPLETE", Green, "Nicely ridden.");
-        var next = Row(p, "NextButton", "Next", 0, 3, Green);
+        var p = Dialog(canvas, "CompletePanel", "LEVEL COMPLETE", Palette.Green, "Nicely ridden.");
+        var next = Row(p, "NextButton", "Next", 0, 3, Palette.Green);
         next.OnClick.Add(game.NextClick);
         next.Object.AddComponent<HideOnLastLevel>();
-        Row(p, "CompleteReplayButton", "Replay", 1, 3, Blue).OnClick.Add(game.ReplyClick);
-        Row(p, "CompleteHomeButton", "Home", 2, 3, Orange).OnClick.Add(game.HomeClick);
+        Row(p, "CompleteReplayButton", "Replay", 1, 3, Palette.Blue).OnClick.Add(game.ReplyClick);
+        Row(p, "CompleteHomeButton", "Menu", 2, 3, Palette.Orange).OnClick.Add(game.HomeClick);
         return p;
     }
 
@@ -80,7 +80,7 @@ internal static class LevelPanels
         var count = Ui.Widget(canvas, "COUNT", Ui.Center, Vector2.Zero, new Vector2(1920, 1080));
         count.GetComponent<LayoutRect>()!.Stretch();
         var title = Ui.Label(count, "IntroTitle", "", Ui.Center, new Vector2(0, 260), new Vector2(1400, 120), 80, bold: true);
-        var number = Ui.Label(count, "IntroNumber", "", Ui.Center, new Vector2(0, 20), new Vector2(600, 360), 260, bold: true, color: new Color(255, 210, 60));
+        var number = Ui.Label(count, "IntroNumber", "", Ui.Center, new Vector2(0, 20), new Vector2(600, 360), 260, bold: true, color: Palette.Gold);
         var hint = Ui.Label(count, "IntroHint", "", Ui.Center, new Vector2(0, -220), new Vector2(1400, 70), 38);
         var intro = count.AddComponent<IntroCountdown>();
         intro.Title = title; intro.Number = number; intro.Hint = hint;
@@ -89,7 +89,7 @@ internal static class LevelPanels
 
     public static SceneObject Instructions(SceneObject canvas, toMainMenu intro)
     {
-        var p = Panel(canvas, "InstructionPanel", "HOW TO RIDE", new Color(255, 210, 60));
+        var p = Dialog(canvas, "InstructionPanel", "HOW TO RIDE", Palette.Gold);
         var card = p.Node.GetChild(0).Object;
         card.GetComponent<LayoutRect>()!.SizeDelta = new Vector2(1300, 780);
         string[] lines =
@@ -103,8 +103,8 @@ internal static class LevelPanels
         ];
         for (int i = 0; i < lines.Length; i++)
             Ui.Label(card, "InstructionLine" + i, lines[i], Ui.TopCenter, new Vector2(0, -190 - i * 70), new Vector2(1200, 64), 36,
-                i == lines.Length - 1 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, i == lines.Length - 1 ? new Color(255, 210, 60) : Color.White);
-        Ui.Button(card, "GotItButton", "Let's ride", Ui.BottomCenter, new Vector2(0, 50), new Vector2(360, 110), Green, 42).OnClick.Add(intro.buttonActive);
+                i == lines.Length - 1 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, i == lines.Length - 1 ? Palette.Gold : Color.White);
+        Ui.Button(card, "GotItButton", "Let's ride", Ui.BottomCenter, new Vector2(0, 50), new Vector2(360, 110), Palette.Green, 42).OnClick.Add(intro.buttonActive);
         return p;
     }
 }

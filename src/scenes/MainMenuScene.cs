@@ -14,17 +14,13 @@ public static class MainMenuScene
     public const string DeveloperPage = "https://throttleforge.example/developer";
     public const string GamePage = "https://throttleforge.example/game";
 
-    static readonly Color Card = new(14, 18, 28, 225);
-    static readonly Color Orange = new(240, 130, 30);
-    static readonly Color Green = new(50, 170, 80);
-    static readonly Color Blue = new(50, 110, 210);
-    static readonly Color Slate = new(55, 62, 80);
     static readonly AudioClip Click = Synth.Click();
     static readonly AudioClip Music = Synth.MenuMusic();
     static readonly Picture?[] Portraits = new Picture?[BikeTable.Bikes.Length];
 
     public static void Build(Scene scene)
     {
+        EscapeRouter.AddTo(scene);
         var turntable = Backdrop(scene);
 
         var menuObject = scene.Create("MenuController");
@@ -45,13 +41,17 @@ public static class MainMenuScene
         var canvas = Ui.Canvas(scene, "Canvas");
         canvas.GetComponent<Canvas>()!.ClickSound = Click;
         canvas.AddComponent<MenuKeyboard>();
-        var title = TitlePanel(canvas, menu);
-        var levels = LevelPanel(canvas, menu);
+        var title = TitlePanel(canvas, menu, out var settingsButton);
+        var levels = LevelPanel(canvas, menu, out var levelCard);
         menu.Menu = [title, levels];
-        menu.CarSlectionPanel = BikePanel(canvas, menu);
+        menu.CarSlectionPanel = BikePanel(canvas, menu, levelCard);
         menu.LoadingPanel = LoadingPanel(canvas);
         var settings = SettingsUi.Build(canvas);
-        Ui.Button(title, "SettingsButton", "Settings", Ui.BottomLeft, new Vector2(370, 270), new Vector2(360, 80), Slate, 34).OnClick.Add(settings.Open);
+        settingsButton.OnClick.Add(settings.Open);
+        var quit = QuitDialog(canvas);
+        title.AddComponent<EscapeBack>().Set(EscapeBack.Page, quit.Open);
+        levels.AddComponent<EscapeBack>().Set(EscapeBack.Page, () => menu.ButtonAction("Back"));
+        menu.CarSlectionPanel.AddComponent<EscapeBack>().Set(EscapeBack.Page, menu.Back);
         levels.SetActive(false);
         menu.CarSlectionPanel.SetActive(false);
         SavingNotice.AddTo(scene);
@@ -64,17 +64,17 @@ public static class MainMenuScene
         scene.Lighting.FogDensity = 0.012f;
         var ground = scene.Create("Ground");
         ground.Node.Position = new Vector3(0, -0.5f, 20);
-        ground.AddComponent<MeshView>().Set(Mesh.Box(200, 1, 200), new Material(new Color(110, 165, 80), SurfacePattern.Grass, 6f), isStatic: true);
+        ground.AddComponent<MeshView>().Set(Mesh.Box(200, 1, 200), new Material(Palette.Grass, SurfacePattern.Grass, 6f), isStatic: true);
         var pad = scene.Create("Turntable");
         pad.Node.Position = new Vector3(0, 0.08f, 0);
-        pad.AddComponent<MeshView>().Set(Mesh.Cylinder(2.4f, 0.16f, 40), new Material(new Color(60, 64, 72), SurfacePattern.Metal, 0.5f));
+        pad.AddComponent<MeshView>().Set(Mesh.Cylinder(2.4f, 0.16f, 40), new Material(Palette.Pole, SurfacePattern.Metal, 0.5f));
         pad.AddComponent<Spin>().DegreesPerSecond = 18;
         foreach (var (x, z, h) in new[] { (-9f, 14f, 1.6f), (8f, 18f, 2.4f), (-3f, 26f, 3f), (12f, 8f, 1.2f) })
         {
             var ramp = scene.Create("BackdropRamp");
             ramp.Node.Position = new Vector3(x, h / 2, z);
             ramp.Node.EulerAngles = new Vector3(0, x * 9, 0);
-            ramp.AddComponent<MeshView>().Set(Mesh.Wedge(5, h, 8), new Material(new Color(225, 150, 70), SurfacePattern.Wood, 1.5f), isStatic: true);
+            ramp.AddComponent<MeshView>().Set(Mesh.Wedge(5, h, 8), new Material(Palette.RampWood, SurfacePattern.Wood, 1.5f), isStatic: true);
         }
 
         var portraits = new Picture[BikeTable.Bikes.Length];
@@ -98,111 +98,175 @@ public static class MainMenuScene
         return new Turntable(portraits);
     }
 
-    static SceneObject TitlePanel(SceneObject canvas, StartGame menu)
+    // the title column: the title, then one button under another, the secondary row at the foot
+    const float TitleX = 70, TitleColumnWidth = 540, ShadeWidth = 880;
+
+    static SceneObject TitlePanel(SceneObject canvas, StartGame menu, out Button settings)
     {
         var panel = Ui.Widget(canvas, "TitlePanel", Ui.Center, Vector2.Zero, Vector2.Zero);
         panel.GetComponent<LayoutRect>()!.Stretch();
-        Ui.Panel(panel, "TitleShade", Ui.TopLeft, Vector2.Zero, new Vector2(820, 1080), new Color(10, 12, 20, 170));
-        Ui.Label(panel, "GameTitle", "THROTTLE FORGE", Ui.TopLeft, new Vector2(70, -90), new Vector2(740, 120), 96, TextAnchor.MiddleLeft, new Color(255, 200, 60), true);
-        Ui.Label(panel, "Tagline", "Ten stunt courses. Three bikes. One clock.", Ui.TopLeft, new Vector2(74, -200), new Vector2(740, 50), 34, TextAnchor.MiddleLeft);
+        var shade = Ui.Panel(panel, "TitleShade", Ui.TopLeft, Vector2.Zero, new Vector2(ShadeWidth, 0), Palette.TitleShade);
+        shade.Rect.AnchorMin = Vector2.Zero; // the full height of any window
+        shade.Rect.Pivot = Vector2.Zero;
 
-        Ui.Button(panel, "PlayButton", "PLAY", Ui.TopLeft, new Vector2(70, -300), new Vector2(480, 130), Orange, 60).OnClick.Add(() => menu.ButtonAction("PlayButton"));
-        var free = Ui.Button(panel, "FreeRideButton", "FREE RIDE", Ui.TopLeft, new Vector2(70, -460), new Vector2(480, 100), Blue, 42);
-        var freeLink = free.Object.AddComponent<SceneLink>(); freeLink.Target = GarageScene.Name;
-        free.OnClick.Add(freeLink.Go);
-        var traffic = Ui.Button(panel, "TrafficRunButton", "TRAFFIC RUN", Ui.TopLeft, new Vector2(70, -590), new Vector2(480, 100), Slate, 42);
-        var trafficLink = traffic.Object.AddComponent<SceneLink>(); trafficLink.Target = TrafficModesScene.Name;
-        traffic.OnClick.Add(trafficLink.Go);
+        var rows = new Rows(-70, 20);
+        Ui.Label(panel, "GameTitle", "THROTTLE FORGE", Ui.TopLeft, new Vector2(TitleX, rows.Take(110)), new Vector2(ShadeWidth - 2 * TitleX, 110), 84, TextAnchor.MiddleLeft, Palette.Gold, true);
+        Ui.Label(panel, "Tagline", "Ten stunt courses. Three bikes. One clock.", Ui.TopLeft, new Vector2(TitleX + 4, rows.Take(50)), new Vector2(ShadeWidth - 2 * TitleX, 50), 34, TextAnchor.MiddleLeft);
+        rows.Skip(30);
 
-        var music = Ui.Button(panel, "MusicSwitch", "", Ui.BottomLeft, new Vector2(70, 150), new Vector2(120, 120), Color.White);
+        Button Main(string name, string caption, float height, Color color, float font) =>
+            Ui.Button(panel, name, caption, Ui.TopLeft, new Vector2(TitleX, rows.Take(height)), new Vector2(TitleColumnWidth, height), color, font);
+        Main("PlayButton", "PLAY", 124, Palette.Orange, 60).OnClick.Add(() => menu.ButtonAction("PlayButton"));
+        Link(Main("FreeRideButton", "FREE RIDE", 96, Palette.Blue, 42), GarageScene.Name);
+        Link(Main("TrafficRunButton", "TRAFFIC RUN", 96, Palette.Slate, 42), TrafficModesScene.Name);
+        settings = Main("SettingsButton", "SETTINGS", 96, Palette.Slate, 42);
+
+        // the foot: the two sound switches with their caption, the store links beside them, the key hint below
+        const float switchSize = 110, footRow = 150;
+        var music = Ui.Button(panel, "MusicSwitch", "", Ui.BottomLeft, new Vector2(TitleX, footRow), new Vector2(switchSize, switchSize), Color.White);
         menu.Soundbtn = music.Object.GetComponent<Image>()!;
         menu.Soundbtn.Picture = menu.SoundImageOn;
         music.OnClick.Add(() => menu.ButtonAction("Sound"));
-        var levelSound = Ui.Button(panel, "LevelSoundSwitch", "", Ui.BottomLeft, new Vector2(210, 150), new Vector2(120, 120), Color.White);
+        var levelSound = Ui.Button(panel, "LevelSoundSwitch", "", Ui.BottomLeft, new Vector2(TitleX + switchSize + 20, footRow), new Vector2(switchSize, switchSize), Color.White);
         menu.GamePlaybtn = levelSound.Object.GetComponent<Image>()!;
         menu.GamePlaybtn.Picture = menu.GamePlayOn;
         levelSound.OnClick.Add(() => menu.ButtonAction("GamePlaySound"));
-        Ui.Label(panel, "SwitchCaption", "music · level sound", Ui.BottomLeft, new Vector2(70, 110), new Vector2(300, 36), 26, TextAnchor.MiddleLeft, new Color(200, 205, 215));
-        Ui.Button(panel, "MoreButton", "More", Ui.BottomLeft, new Vector2(370, 170), new Vector2(170, 80), Slate, 34).OnClick.Add(() => menu.ButtonAction("More"));
-        Ui.Button(panel, "RateButton", "Rate", Ui.BottomLeft, new Vector2(560, 170), new Vector2(170, 80), Slate, 34).OnClick.Add(() => menu.ButtonAction("Rate"));
-        Ui.Label(panel, "QuitHint", "Esc quits  ·  arrows or Tab move, Enter presses", Ui.BottomLeft, new Vector2(70, 40), new Vector2(760, 40), 26, TextAnchor.MiddleLeft, new Color(180, 185, 195));
+        Ui.Label(panel, "SwitchCaption", "music · level sound", Ui.BottomLeft, new Vector2(TitleX, footRow - 44), new Vector2(2 * switchSize + 40, 36), 28, TextAnchor.MiddleLeft, Palette.Soft);
+        const float linkWidth = 180, linksX = TitleX + 2 * switchSize + 70;
+        Ui.Button(panel, "MoreButton", "More", Ui.BottomLeft, new Vector2(linksX, footRow + 10), new Vector2(linkWidth, 90), Palette.Slate, 34).OnClick.Add(() => menu.ButtonAction("More"));
+        Ui.Button(panel, "RateButton", "Rate", Ui.BottomLeft, new Vector2(linksX + linkWidth + 20, footRow + 10), new Vector2(linkWidth, 90), Palette.Slate, 34).OnClick.Add(() => menu.ButtonAction("Rate"));
+        Ui.Label(panel, "QuitHint", "Esc quits  ·  Tab or arrows move, Enter presses", Ui.BottomLeft, new Vector2(TitleX, 40), new Vector2(ShadeWidth - 2 * TitleX, 40), 28, TextAnchor.MiddleLeft, Palette.Hint);
         return panel;
     }
 
-    static SceneObject LevelPanel(SceneObject canvas, StartGame menu)
+    static void Link(Button button, string scene)
     {
-        var dim = Ui.FullScreen(canvas, "LevelPanel", new Color(0, 0, 0, 120));
-        var card = Ui.Panel(dim, "LevelCard", Ui.Center, Vector2.Zero, new Vector2(1400, 820), Card, 36).Object;
-        Ui.Label(card, "LevelTitle", "CHOOSE A LEVEL", Ui.TopCenter, new Vector2(0, -50), new Vector2(1200, 100), 72, bold: true, color: new Color(255, 200, 60));
+        var link = button.Object.AddComponent<SceneLink>();
+        link.Target = scene;
+        button.OnClick.Add(link.Go);
+    }
+
+    // level select: a card with ten tiles in two rows of five, each tile its number and time limit
+    static readonly Vector2 Tile = new(210, 230);
+    const float TileGap = 36;
+    const int TileColumns = 5;
+
+    static SceneObject LevelPanel(SceneObject canvas, StartGame menu, out SceneObject levelCard)
+    {
+        var dim = Ui.FullScreen(canvas, "LevelPanel", Palette.Dim(120));
+        float gridWidth = Layout.Span(TileColumns, Tile.X, TileGap);
+        var card = Ui.Panel(dim, "LevelCard", Ui.Center, Vector2.Zero, new Vector2(gridWidth + 2 * 100, 900), Palette.Card, 36).Object;
+        levelCard = card;
+        Ui.Label(card, "LevelTitle", "CHOOSE A LEVEL", Ui.TopCenter, new Vector2(0, -40), new Vector2(1200, 100), 72, bold: true, color: Palette.Gold);
         var lockPicture = Icons.Lock();
         var buttons = new List<Button>();
         var locks = new List<SceneObject>();
+        var hint = Ui.Label(card, "LockedHint", "", Ui.BottomCenter, new Vector2(120, 70), new Vector2(1000, 60), 34, color: Palette.Warning);
         for (int level = 1; level <= 10; level++)
         {
-            int col = (level - 1) % 5, row = (level - 1) / 5;
-            var b = Ui.Button(card, $"Level{level}Button", level.ToString(), Ui.TopLeft, new Vector2(110 + col * 245, -200 - row * 250), new Vector2(210, 210), Orange, 90);
-            Ui.Label(b.Object, $"Level{level}Time", $"{Level.LevelManager.TimeLimits[level - 1]:0} s", Ui.BottomCenter, new Vector2(0, 8), new Vector2(200, 44), 28);
+            var at = new Vector2(100, -170) + Layout.Cell(level - 1, TileColumns, Tile, TileGap);
+            var b = Ui.Button(card, $"Level{level}Button", "", Ui.TopLeft, at, Tile, Palette.Orange);
+            Ui.Label(b.Object, $"Level{level}Number", level.ToString(), Ui.TopCenter, new Vector2(0, -16), new Vector2(Tile.X, 130), 96, bold: true);
+            Ui.Label(b.Object, $"Level{level}Time", $"{Level.LevelManager.TimeLimits[level - 1]:0} s", Ui.BottomCenter, new Vector2(0, 14), new Vector2(Tile.X, 44), 30, bold: true);
             int n = level;
             b.OnClick.Add(() => menu.LeveAssgien(n));
             if (level == 1) continue;
             b.Interactable = false;
-            var lockMark = Ui.Panel(b.Object, $"Level{level}Lock", Ui.Center, Vector2.Zero, new Vector2(210, 210), new Color(28, 30, 40, 240), 18);
-            var icon = Ui.Panel(lockMark.Object, $"Level{level}LockIcon", Ui.Center, Vector2.Zero, new Vector2(96, 96), Color.White);
+            b.DisabledTint = Palette.Slate;
+            // the mark covers the tile without hiding it, so a press on a locked level is answered
+            var mark = Ui.Panel(b.Object, $"Level{level}Lock", Ui.Center, Vector2.Zero, Tile, Color.Clear);
+            var locked = mark.Object.AddComponent<LockedLevel>();
+            locked.Level = level; locked.Hint = hint;
+            var icon = Ui.Panel(mark.Object, $"Level{level}LockIcon", Ui.TopRight, new Vector2(-8, -8), new Vector2(64, 64), Color.White);
             icon.Picture = lockPicture;
             icon.RaycastTarget = false;
             buttons.Add(b);
-            locks.Add(lockMark.Object);
+            locks.Add(mark.Object);
         }
         menu.LevelBtn = buttons.ToArray();
         menu.LockImage = locks.ToArray();
-        Ui.Button(card, "LevelBackButton", "Back", Ui.BottomLeft, new Vector2(60, 50), new Vector2(240, 100), Slate, 40).OnClick.Add(() => menu.ButtonAction("Back"));
+        Ui.Button(card, "LevelBackButton", "Back", Ui.BottomLeft, new Vector2(60, 50), new Vector2(240, 100), Palette.Slate, 40).OnClick.Add(() => menu.ButtonAction("Back"));
         return dim;
     }
 
-    static SceneObject BikePanel(SceneObject canvas, StartGame menu)
+    static SceneObject BikePanel(SceneObject canvas, StartGame menu, SceneObject levelCard)
     {
-        var dim = Ui.FullScreen(canvas, "BikePanel", new Color(0, 0, 0, 60));
-        var card = Ui.Panel(dim, "BikeCard", Ui.Center, new Vector2(360, 0), new Vector2(1060, 940), Card, 36).Object;
-        Ui.Label(card, "BikeTitle", "CHOOSE YOUR BIKE", Ui.TopCenter, new Vector2(0, -40), new Vector2(1000, 90), 64, bold: true, color: new Color(255, 200, 60));
-        var portrait = Ui.Panel(card, "BikePortrait", Ui.TopCenter, new Vector2(0, -130), new Vector2(600, 340), Color.White);
+        var dim = Ui.FullScreen(canvas, "BikePanel", Palette.Dim(60));
+        // the level card stays up beneath as the menu expects, but out of sight: one title, one Back
+        dim.AddComponent<HideWhileOpen>().Hidden = levelCard;
+        var card = Ui.Panel(dim, "BikeCard", Ui.Center, Vector2.Zero, new Vector2(1100, 960), Palette.Card, 36).Object;
+        var rows = new Rows(-36, 16);
+        Ui.Label(card, "BikeTitle", "CHOOSE YOUR BIKE", Ui.TopCenter, new Vector2(0, rows.Take(90)), new Vector2(1000, 90), 64, bold: true, color: Palette.Gold);
+        float portraitTop = rows.Take(320);
+        var portrait = Ui.Panel(card, "BikePortrait", Ui.TopCenter, new Vector2(0, portraitTop), new Vector2(580, 320), Color.White);
         portrait.PreserveAspect = true;
         portrait.Picture = menu.CarSlectionImage[0];
         menu.SlectedCarImage = portrait;
-        var name = Ui.Label(card, "BikeName", BikeTable.Bikes[0].Name, Ui.TopCenter, new Vector2(0, -470), new Vector2(600, 60), 44, bold: true);
+        var name = Ui.Label(card, "BikeName", BikeTable.Bikes[0].Name, Ui.TopCenter, new Vector2(0, rows.Take(60)), new Vector2(600, 60), 46, bold: true);
         name.Object.AddComponent<BikeNameLabel>().Label = name;
-        Ui.Button(card, "PreviousBike", "◀", Ui.TopLeft, new Vector2(40, -230), new Vector2(110, 140), Slate, 60).OnClick.Add(menu.PreivousBikes);
-        Ui.Button(card, "NextBike", "▶", Ui.TopRight, new Vector2(-40, -230), new Vector2(110, 140), Slate, 60).OnClick.Add(menu.NextBike);
+        var arrow = new Vector2(120, 150);
+        float arrowY = portraitTop - (320 - arrow.Y) / 2;
+        Ui.Button(card, "PreviousBike", "◀", Ui.TopLeft, new Vector2(50, arrowY), arrow, Palette.Slate, 60).OnClick.Add(menu.PreivousBikes);
+        Ui.Button(card, "NextBike", "▶", Ui.TopRight, new Vector2(-50, arrowY), arrow, Palette.Slate, 60).OnClick.Add(menu.NextBike);
 
-        Slider Bar(string label, float y, Color color)
+        Slider Bar(string label, Color color)
         {
-            Ui.Label(card, label + "Label", label, Ui.TopLeft, new Vector2(90, y), new Vector2(220, 44), 32, TextAnchor.MiddleLeft);
-            var s = Ui.Bar(card, label + "Bar", Ui.TopLeft, new Vector2(320, y - 6), new Vector2(620, 32), color);
+            float y = rows.Take(40);
+            Ui.Label(card, label + "Label", label, Ui.TopLeft, new Vector2(100, y), new Vector2(220, 40), 34, TextAnchor.MiddleLeft);
+            var s = Ui.Bar(card, label + "Bar", Ui.TopLeft, new Vector2(330, y - 4), new Vector2(660, 32), color);
             s.Min = 0; s.Max = 10;
             return s;
         }
-        menu.SpeedSlider = Bar("Speed", -525, new Color(240, 90, 60));
-        menu.SteeringSlider = Bar("Steering", -575, new Color(70, 170, 240));
-        menu.ControlingSlider = Bar("Control", -625, new Color(90, 210, 120));
+        menu.SpeedSlider = Bar("Speed", Palette.SpeedBar);
+        menu.SteeringSlider = Bar("Steering", Palette.SteeringBar);
+        menu.ControlingSlider = Bar("Control", Palette.ControlBar);
 
-        for (int b = 0; b < 3; b++)
+        var thumbSize = new Vector2(190, 112);
+        var thumbs = new Image[BikeTable.Bikes.Length];
+        for (int b = 0; b < thumbs.Length; b++)
         {
-            var thumb = Ui.Button(card, $"BikeThumb{b}", "", Ui.BottomCenter, new Vector2((b - 1) * 210, 140), new Vector2(190, 112), new Color(50, 56, 72));
-            var pic = Ui.Panel(thumb.Object, $"BikeThumb{b}Picture", Ui.Center, Vector2.Zero, new Vector2(170, 106), Color.White);
+            var thumb = Ui.Button(card, $"BikeThumb{b}", "", Ui.BottomCenter, new Vector2(Layout.Spread(b, thumbs.Length, thumbSize.X, 24), 150), thumbSize, Palette.Thumb);
+            var pic = Ui.Panel(thumb.Object, $"BikeThumb{b}Picture", Ui.Center, Vector2.Zero, thumbSize - new Vector2(20, 6), Color.White);
             pic.Picture = menu.CarSlectionImage[b];
             pic.PreserveAspect = true;
             pic.RaycastTarget = false;
             int n = b;
-            thumb.OnClick.Add(() => menu.SlectCarImage(n));
+            // a thumbnail walks the arrows to its bike, so the arrows always step from the bike on screen
+            thumb.OnClick.Add(() => WalkTo(menu, n));
+            thumbs[b] = thumb.Object.GetComponent<Image>()!;
         }
-        Ui.Button(card, "BikeBackButton", "Back", Ui.BottomLeft, new Vector2(60, 20), new Vector2(220, 100), Slate, 38).OnClick.Add(menu.Back);
-        Ui.Button(card, "BikePlayButton", "PLAY", Ui.BottomRight, new Vector2(-60, 20), new Vector2(260, 100), Green, 48).OnClick.Add(menu.GamePlay);
+        var marks = card.AddComponent<ChosenBikeMark>();
+        marks.Thumbs = thumbs; marks.Normal = Palette.Thumb; marks.Chosen = Palette.Gold;
+        Ui.Button(card, "BikeBackButton", "Back", Ui.BottomLeft, new Vector2(60, 30), new Vector2(240, 100), Palette.Slate, 40).OnClick.Add(menu.Back);
+        Ui.Button(card, "BikePlayButton", "PLAY", Ui.BottomRight, new Vector2(-60, 30), new Vector2(280, 100), Palette.Green, 48).OnClick.Add(menu.GamePlay);
         return dim;
+    }
+
+    static void WalkTo(StartGame menu, int bike)
+    {
+        if (menu.SelectedIndex == bike) menu.SlectCarImage(bike);
+        while (menu.SelectedIndex < bike) menu.NextBike();
+        while (menu.SelectedIndex > bike) menu.PreivousBikes();
+    }
+
+    static QuitConfirm QuitDialog(SceneObject canvas)
+    {
+        var dim = Ui.FullScreen(canvas, "QuitPanel", Palette.Dim(170));
+        var quit = dim.AddComponent<QuitConfirm>();
+        var card = Ui.Panel(dim, "QuitCard", Ui.Center, Vector2.Zero, new Vector2(820, 380), Palette.Card, 36).Object;
+        Ui.Label(card, "QuitQuestion", QuitConfirm.Question, Ui.TopCenter, new Vector2(0, -50), new Vector2(760, 100), 64, bold: true, color: Palette.Gold);
+        var size = new Vector2(300, 110);
+        Ui.Button(card, "QuitYes", "Quit", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 40), 50), size, Palette.Red, 44).OnClick.Add(quit.Quit);
+        Ui.Button(card, "QuitNo", "Stay", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 40), 50), size, Palette.Slate, 44).OnClick.Add(quit.Close);
+        dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog, quit.Close);
+        dim.SetActive(false);
+        return quit;
     }
 
     static SceneObject LoadingPanel(SceneObject canvas)
     {
-        var p = Ui.FullScreen(canvas, "LoadingPanel", new Color(8, 10, 16, 245));
-        Ui.Label(p, "LoadingText", "Loading the stunt park…", Ui.Center, Vector2.Zero, new Vector2(1200, 120), 64, bold: true, color: new Color(255, 200, 60));
+        var p = Ui.FullScreen(canvas, "LoadingPanel", Palette.Loading);
+        Ui.Label(p, "LoadingText", "Loading the stunt park…", Ui.Center, Vector2.Zero, new Vector2(1200, 120), 64, bold: true, color: Palette.Gold);
         return p;
     }
 }

@@ -49,19 +49,19 @@ public static class RiderRig
         touch.bgImgJoyLeft = Stick(root, new Vector2(0, 0), new Vector2(270, 20));
         touch.bgImgJoyRight = Stick(root, new Vector2(1, 0), new Vector2(-30, 20));
 
-        var steerLeft = Ui.Button(root, "SteerLeft", "◀", Ui.BottomLeft, new Vector2(300, 270), new Vector2(150, 130), new Color(40, 44, 56, 200), 60);
-        var steerRight = Ui.Button(root, "SteerRight", "▶", Ui.BottomLeft, new Vector2(470, 270), new Vector2(150, 130), new Color(40, 44, 56, 200), 60);
+        var steerLeft = Ui.Button(root, "SteerLeft", "◀", Ui.BottomLeft, new Vector2(300, 270), new Vector2(150, 130), Palette.TouchButton, 60);
+        var steerRight = Ui.Button(root, "SteerRight", "▶", Ui.BottomLeft, new Vector2(470, 270), new Vector2(150, 130), Palette.TouchButton, 60);
         steerLeft.OnPress.Add(hub.LeftBike); steerLeft.OnRelease.Add(hub.NotRotate);
         steerRight.OnPress.Add(hub.RightBike); steerRight.OnRelease.Add(hub.NotRotate);
-        var brake = Ui.Button(root, "BrakeButton", "BRAKE", Ui.BottomRight, new Vector2(-470, 270), new Vector2(170, 130), new Color(200, 60, 50, 220), 34);
-        var race = Ui.Button(root, "RaceButton", "GO", Ui.BottomRight, new Vector2(-280, 270), new Vector2(170, 130), new Color(50, 170, 80, 220), 44);
+        var brake = Ui.Button(root, "BrakeButton", "BRAKE", Ui.BottomRight, new Vector2(-470, 270), new Vector2(170, 130), Palette.TouchBrake, 34);
+        var race = Ui.Button(root, "RaceButton", "GO", Ui.BottomRight, new Vector2(-280, 270), new Vector2(170, 130), Palette.TouchRace, 44);
         brake.OnPress.Add(hub.BrakeActive); brake.OnRelease.Add(hub.BrakeNotActive);
         race.OnPress.Add(hub.Race); race.OnRelease.Add(hub.NotRace);
 
         (string Name, string Caption)[] named = [("Button_X", "REAR"), ("Button_R", "UP"), ("Button_Rf", "RESET"), ("Button_E", "ESP"), ("Button_rev", "REV")];
         for (int i = 0; i < named.Length; i++)
         {
-            var b = Ui.Panel(root, named[i].Name, Ui.TopRight, new Vector2(-30, -170 - i * 120), new Vector2(110, 100), new Color(30, 34, 44, 190), 22);
+            var b = Ui.Panel(root, named[i].Name, Ui.TopRight, new Vector2(-30, -170 - i * 120), new Vector2(110, 100), Palette.TouchNamed, 22);
             Ui.Label(b.Object, named[i].Name + "Caption", named[i].Caption, Ui.Center, Vector2.Zero, new Vector2(110, 100), 26, bold: true);
         }
         return root;
@@ -69,10 +69,10 @@ public static class RiderRig
 
     static Image Stick(SceneObject parent, Vector2 corner, Vector2 position)
     {
-        var bg = Ui.Panel(parent, "Stick", corner, position, new Vector2(230, 230), new Color(20, 24, 32, 150), 115);
+        var bg = Ui.Panel(parent, "Stick", corner, position, new Vector2(230, 230), Palette.TouchStick, 115);
         bg.Rect.Pivot = new Vector2(1, 0);
         if (corner.X == 0) bg.Rect.AnchoredPosition = position; // left stick: its pivot corner sits at the given point
-        var knob = Ui.Panel(bg.Object, "Knob", Ui.Center, Vector2.Zero, new Vector2(96, 96), new Color(240, 240, 245, 230), 48);
+        var knob = Ui.Panel(bg.Object, "Knob", Ui.Center, Vector2.Zero, new Vector2(96, 96), Palette.TouchKnob, 48);
         knob.RaycastTarget = false;
         return bg;
     }

@@ -1,58 +1,30 @@
 using System.Numerics;
+using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Traffic;
 
 namespace ThrottleForge.Scenes;
 
-/// <summary>The traffic run's display: the fourteen texts laid out with the speed large, the pop-ups, the toggles and the end screen.</summary>
+/// <summary>
+/// The traffic run's display, in two groups that never meet: the ride (mode and clock, distance, and the speed
+/// large at the foot) on the left and below, the money (cash, score, and each bonus beside the cash it earned,
+/// under one heading) on the right. The opposite-lane banner sits between them at the top, the music and
+/// sound switches under the ride group.
+/// </summary>
 internal static class TrafficHud
 {
-    static readonly Color Plate = new(12, 16, 24, 190);
-    static readonly Color Gold = new(255, 205, 60);
-    static readonly Color Soft = new(205, 210, 220);
+    const float Margin = 30, PauseSize = 110, RideX = Margin + PauseSize + 24, RideWidth = 540;
+    const float MoneyWidth = 580, MoneyRight = -170; // clear of the touch buttons down the right edge
+    const float Line = 48, LineGap = 6;
 
-    public static void Build(SceneObject hud, GameScoringManager s, OverTakeDetect detector)
+    public static void Build(SceneObject hud, GameScoringManager s, OverTakeDetect detector, TrafficRunDirector? director = null)
     {
-        var left = Ui.Panel(hud, "RunPanel", Ui.TopLeft, new Vector2(190, -20), new Vector2(560, 250), Plate, 20).Object;
-        s.DistanceValue = Line(left, "DistanceValue", "DISTANCE : 0.00", 0);
-        s.CarOverTakeValue = Line(left, "CarOverTakeValue", "OVERTAKES : 0", 1);
-        s.OppisteTimePoints = Line(left, "OppisteTimePoints", "OPPOSITE DIRECTION : 0", 2);
-        s.Above_Hunderd = Line(left, "Above_Hunderd", "+100KMH   : 0.00", 3);
-
-        var right = Ui.Panel(hud, "CashPanel", Ui.TopRight, new Vector2(-170, -20), new Vector2(520, 420), Plate, 20).Object;
-        Ui.Label(right, "CashLabel", "CASH", Ui.TopLeft, new Vector2(24, -14), new Vector2(200, 40), 30, TextAnchor.MiddleLeft, Soft);
-        s.TotalCashValueText = Ui.Label(right, "TotalCashValueText", "0", Ui.TopRight, new Vector2(-24, -8), new Vector2(300, 70), 60, TextAnchor.MiddleRight, Gold, true);
-        Ui.Label(right, "ScoreLabel", "SCORE", Ui.TopLeft, new Vector2(24, -90), new Vector2(200, 40), 30, TextAnchor.MiddleLeft, Soft);
-        s.InGamePlyScore = Ui.Label(right, "InGamePlyScore", "0", Ui.TopRight, new Vector2(-24, -84), new Vector2(300, 56), 46, TextAnchor.MiddleRight, Color.White, true);
-        string[] names = ["distance", "overtakes", "+100 km/h", "opposite", "per km"];
-        var texts = new Text[5];
-        for (int i = 0; i < names.Length; i++)
-        {
-            float y = -160 - i * 50;
-            Ui.Label(right, "Breakdown" + i, names[i], Ui.TopLeft, new Vector2(24, y), new Vector2(240, 40), 28, TextAnchor.MiddleLeft, Soft);
-            texts[i] = Ui.Label(right, "BreakdownValue" + i, "0", Ui.TopRight, new Vector2(-24, y), new Vector2(220, 40), 30, TextAnchor.MiddleRight);
-        }
-        s.DistanceCashValue = texts[0]; s.DistanceCashValue.Object.Name = "DistanceCashValue";
-        s.OverTakesCash = texts[1]; s.OverTakesCash.Object.Name = "OverTakesCash";
-        s.PlusHunderdCash = texts[2]; s.PlusHunderdCash.Object.Name = "PlusHunderdCash";
-        s.OppisteCash = texts[3]; s.OppisteCash.Object.Name = "OppisteCash";
-        s.AboveKM_One = texts[4]; s.AboveKM_One.Object.Name = "AboveKM_One"; s.AboveKM_One.Value = "-";
-
-        var speed = Ui.Panel(hud, "SpeedPanel", Ui.BottomCenter, new Vector2(0, 20), new Vector2(420, 220), Plate, 28).Object;
-        s.BikeKMHSpeed = Ui.Label(speed, "BikeKMHSpeed", "0", Ui.TopCenter, new Vector2(0, -4), new Vector2(400, 150), 130, bold: true);
-        Ui.Label(speed, "SpeedUnit", "km/h", Ui.BottomLeft, new Vector2(30, 14), new Vector2(120, 44), 32, TextAnchor.MiddleLeft, Soft);
-        s.InGamePlyDistnce = Ui.Label(speed, "InGamePlyDistnce", "0.00", Ui.BottomRight, new Vector2(-70, 14), new Vector2(200, 44), 32, TextAnchor.MiddleRight);
-        Ui.Label(speed, "DistanceUnit", "km", Ui.BottomRight, new Vector2(-24, 14), new Vector2(50, 44), 32, TextAnchor.MiddleRight, Soft);
-
-        var wrongWay = Ui.Panel(hud, "OppiseteImage", Ui.Center, new Vector2(0, 260), new Vector2(520, 150), new Color(200, 40, 40, 210), 24).Object;
-        Ui.Label(wrongWay, "WrongWay", "OPPOSITE LANE", Ui.TopCenter, new Vector2(0, -10), new Vector2(500, 60), 44, bold: true);
-        s.OppiseteImage = wrongWay;
-        s.OppisteTimeCount = Ui.Label(wrongWay, "OppisteTimeCount", "0.0", Ui.BottomCenter, new Vector2(0, 10), new Vector2(400, 70), 60, bold: true, color: Gold);
-
-        detector.OverTakerValuText = Ui.Label(hud, "OverTakePopup", "OVERTAKE!  +50", Ui.Center, new Vector2(0, 120), new Vector2(900, 110), 80, bold: true, color: new Color(120, 255, 140));
-
-        var modeLine = Ui.Label(hud, "ModeLine", "", Ui.TopCenter, new Vector2(0, -280), new Vector2(1000, 50), 34, color: Gold);
-        modeLine.Object.Name = "ModeLine";
+        var ride = new Rows(-16, LineGap);
+        var left = Ui.Panel(hud, "RunPanel", Ui.TopLeft, new Vector2(RideX, -20), new Vector2(RideWidth, 16 + 3 * (Line + LineGap) + 10), Palette.Plate, 20).Object;
+        var modeLine = RideLine(left, "ModeLine", "", ride.Take(Line), Palette.Gold, bold: true);
+        var clockLine = RideLine(left, "RunClock", "", ride.Take(Line), Color.White);
+        if (director is not null) { director.ModeLine = modeLine; director.ClockLine = clockLine; }
+        s.DistanceValue = RideLine(left, "DistanceValue", "DISTANCE : 0.00", ride.Take(Line), Color.White);
 
         s.Musicon = Toggle(hud, "Musicon", Icons.Speaker(true), 0, s.Music_On);
         s.Musicoff = Toggle(hud, "Musicoff", Icons.Speaker(false), 0, s.Music_off);
@@ -60,30 +32,95 @@ internal static class TrafficHud
         s.Soundoff = Toggle(hud, "Soundoff", Icons.LevelSound(false), 1, s.Sound_Off);
         s.Musicoff.SetActive(false);
         s.Soundoff.SetActive(false);
+
+        var money = new Rows(-14, LineGap);
+        var right = Ui.Panel(hud, "CashPanel", Ui.TopRight, new Vector2(MoneyRight, -20), new Vector2(MoneyWidth, 470), Palette.Plate, 20).Object;
+        float cashY = money.Take(64);
+        Ui.Label(right, "CashLabel", "CASH", Ui.TopLeft, new Vector2(24, cashY), new Vector2(200, 64), 32, TextAnchor.MiddleLeft, Palette.Soft, true);
+        s.TotalCashValueText = Ui.Label(right, "TotalCashValueText", "0", Ui.TopRight, new Vector2(-24, cashY), new Vector2(320, 64), 60, TextAnchor.MiddleRight, Palette.Gold, true);
+        float scoreY = money.Take(54);
+        Ui.Label(right, "ScoreLabel", "SCORE", Ui.TopLeft, new Vector2(24, scoreY), new Vector2(200, 54), 32, TextAnchor.MiddleLeft, Palette.Soft, true);
+        s.InGamePlyScore = Ui.Label(right, "InGamePlyScore", "0", Ui.TopRight, new Vector2(-24, scoreY), new Vector2(320, 54), 46, TextAnchor.MiddleRight, Color.White, true);
+        money.Skip(8);
+        float headY = money.Take(36);
+        Ui.Label(right, "BonusHeading", "BONUSES", Ui.TopLeft, new Vector2(24, headY), new Vector2(300, 36), 26, TextAnchor.MiddleLeft, Palette.Soft, true);
+        Ui.Label(right, "BonusCashHeading", "cash", Ui.TopRight, new Vector2(-24, headY), new Vector2(150, 36), 26, TextAnchor.MiddleRight, Palette.Soft, true);
+        // each bonus: what earned it on the left, the cash it earned on the right
+        (Text What, Text Cash) Bonus(string what, string whatText, string cash, string cashText)
+        {
+            float y = money.Take(40);
+            return (Ui.Label(right, what, whatText, Ui.TopLeft, new Vector2(24, y), new Vector2(MoneyWidth - 170, 40), 30, TextAnchor.MiddleLeft),
+                    Ui.Label(right, cash, cashText, Ui.TopRight, new Vector2(-24, y), new Vector2(140, 40), 30, TextAnchor.MiddleRight, Palette.Gold));
+        }
+        (_, s.DistanceCashValue) = Bonus("DistanceBonus", "KM RIDDEN × 50", "DistanceCashValue", "0");
+        (s.CarOverTakeValue, s.OverTakesCash) = Bonus("CarOverTakeValue", "OVERTAKES : 0", "OverTakesCash", "0");
+        (s.Above_Hunderd, s.PlusHunderdCash) = Bonus("Above_Hunderd", "+100KMH   : 0.00", "PlusHunderdCash", "0.00");
+        (s.OppisteTimePoints, s.OppisteCash) = Bonus("OppisteTimePoints", "OPPOSITE DIRECTION : 0", "OppisteCash", "0.00");
+        (_, s.AboveKM_One) = Bonus("KmAward", "WHOLE KM × 50", "AboveKM_One", "-");
+
+        var speed = Ui.Panel(hud, "SpeedPanel", Ui.BottomCenter, new Vector2(0, 20), new Vector2(380, 200), Palette.Plate, 28).Object;
+        s.BikeKMHSpeed = Ui.Label(speed, "BikeKMHSpeed", "0", Ui.TopCenter, new Vector2(0, -4), new Vector2(360, 150), 130, bold: true);
+        Ui.Label(speed, "SpeedUnit", "km/h", Ui.BottomCenter, new Vector2(0, 12), new Vector2(200, 44), 32, color: Palette.Soft);
+        // the unlabelled distance would only repeat the ride group's; it is kept, written, and out of sight
+        s.InGamePlyDistnce = Ui.Label(speed, "InGamePlyDistnce", "0.00", Ui.BottomRight, new Vector2(-24, 12), new Vector2(160, 44), 32, TextAnchor.MiddleRight);
+        s.InGamePlyDistnce.Object.SetActive(false);
+
+        var wrongWay = Ui.Panel(hud, "OppiseteImage", Ui.TopCenter, new Vector2(0, -20), new Vector2(440, 140), new Color(200, 40, 40, 220), 24).Object;
+        Ui.Label(wrongWay, "WrongWay", "OPPOSITE LANE", Ui.TopCenter, new Vector2(0, -8), new Vector2(420, 56), 42, bold: true);
+        s.OppiseteImage = wrongWay;
+        s.OppisteTimeCount = Ui.Label(wrongWay, "OppisteTimeCount", "0.0", Ui.BottomCenter, new Vector2(0, 8), new Vector2(400, 70), 60, bold: true, color: Palette.Gold);
+
+        detector.OverTakerValuText = Ui.Label(hud, "OverTakePopup", "OVERTAKE!  +50", Ui.Center, new Vector2(0, 120), new Vector2(900, 110), 80, bold: true, color: Palette.Good);
+
+        Ui.Label(hud, "RunKeyHint", "P or Esc pause  ·  R set upright  ·  Right Shift back to the start", Ui.BottomLeft, new Vector2(Margin, 6), new Vector2(1000, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
     }
 
-    static Text Line(SceneObject panel, string name, string text, int row) =>
-        Ui.Label(panel, name, text, Ui.TopLeft, new Vector2(24, -16 - row * 56), new Vector2(520, 52), 36, TextAnchor.MiddleLeft);
+    static Text RideLine(SceneObject panel, string name, string text, float y, Color color, bool bold = false) =>
+        Ui.Label(panel, name, text, Ui.TopLeft, new Vector2(24, y), new Vector2(RideWidth - 48, Line), 36, TextAnchor.MiddleLeft, color, bold);
 
     static SceneObject Toggle(SceneObject hud, string name, Picture picture, int slot, Action press)
     {
-        var b = Ui.Button(hud, name, "", Ui.TopCenter, new Vector2(-70 + slot * 140, -150), new Vector2(110, 110), Color.White);
+        const float size = 96;
+        var b = Ui.Button(hud, name, "", Ui.TopLeft, new Vector2(RideX + slot * (size + 20), -20 - 190 - 20), new Vector2(size, size), Color.White);
         b.Object.GetComponent<Image>()!.Picture = picture;
         b.OnClick.Add(press);
         return b.Object;
     }
 
+    /// <summary>The pause button of the run, where a level has its own.</summary>
+    public static Button PauseButton(SceneObject hud, TrafficPause pause)
+    {
+        var b = Ui.Button(hud, "PauseButton", "II", Ui.TopLeft, new Vector2(Margin, -20), new Vector2(PauseSize, PauseSize), Palette.Plate, 54);
+        b.OnClick.Add(pause.Pause);
+        return b;
+    }
+
+    public static SceneObject PausePanel(SceneObject canvas, TrafficPause pause, SettingsPanel settings)
+    {
+        var p = LevelPanels.Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The road waits.  P or Esc resumes.");
+        LevelPanels.Row(p, "ResumeButton", "Resume", 0, 4, Palette.Green).OnClick.Add(pause.Resume);
+        LevelPanels.Row(p, "RestartButton", "Restart", 1, 4, Palette.Blue).OnClick.Add(pause.Restart);
+        LevelPanels.Row(p, "RunPauseMenuButton", "Menu", 2, 4, Palette.Orange).OnClick.Add(pause.ToMenu);
+        LevelPanels.Row(p, "PauseSettingsButton", "Settings", 3, 4, Palette.Slate).OnClick.Add(settings.Open);
+        p.AddComponent<EscapeBack>().Set(EscapeBack.Panel, pause.Resume);
+        p.SetActive(false);
+        return p;
+    }
+
     public static void BuildEnd(SceneObject canvas, TrafficRunDirector director)
     {
-        director.ModeLine = canvas.Scene.FindAny("ModeLine")!.GetComponent<Text>()!;
-        var dim = Ui.FullScreen(canvas, "RunEndPanel", new Color(0, 0, 0, 160));
-        var card = Ui.Panel(dim, "RunEndCard", Ui.Center, Vector2.Zero, new Vector2(900, 820), new Color(16, 20, 30, 240), 36).Object;
-        director.EndTitle = Ui.Label(card, "RunEndTitle", "", Ui.TopCenter, new Vector2(0, -40), new Vector2(820, 110), 84, bold: true, color: new Color(240, 90, 60));
-        var figures = Ui.Label(card, "RunEndFigures", "", Ui.TopCenter, new Vector2(0, -170), new Vector2(760, 400), 40);
-        director.EndFigures = figures;
-        director.EndBest = Ui.Label(card, "RunEndBest", "", Ui.TopCenter, new Vector2(0, -590), new Vector2(760, 60), 40, bold: true, color: Gold);
-        Ui.Button(card, "RideAgainButton", "Ride again", Ui.BottomCenter, new Vector2(-160, 50), new Vector2(290, 110), new Color(50, 170, 80), 40).OnClick.Add(director.RideAgain);
-        Ui.Button(card, "RunMenuButton", "Menu", Ui.BottomCenter, new Vector2(160, 50), new Vector2(290, 110), new Color(240, 130, 30), 40).OnClick.Add(director.ToMenu);
+        var dim = Ui.FullScreen(canvas, "RunEndPanel", Palette.Dim(160));
+        var card = Ui.Panel(dim, "RunEndCard", Ui.Center, Vector2.Zero, new Vector2(1000, 900), Palette.Card, 36).Object;
+        director.EndTitle = Ui.Label(card, "RunEndTitle", "", Ui.TopCenter, new Vector2(0, -36), new Vector2(900, 110), 84, bold: true, color: new Color(240, 90, 60));
+        director.EndFigures = Ui.Label(card, "RunEndFigures", "", Ui.TopCenter, new Vector2(0, -150), new Vector2(860, 430), 38);
+        director.EndBest = Ui.Label(card, "RunEndBest", "", Ui.TopCenter, new Vector2(0, -590), new Vector2(860, 110), 40, bold: true, color: Palette.Gold);
+        var size = new Vector2(300, 110);
+        Ui.Button(card, "RideAgainButton", "Ride again", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 30), 50), size, Palette.Green, 40).OnClick.Add(director.RideAgain);
+        Ui.Button(card, "RunMenuButton", "Menu", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 30), 50), size, Palette.Orange, 40).OnClick.Add(director.ToMenu);
+        var keys = dim.AddComponent<MenuKeyboard>();
+        keys.Scope = dim;
+        keys.FocusFirst = true;
+        dim.AddComponent<EscapeBack>().Set(EscapeBack.Panel, director.ToMenu);
         director.EndPanel = dim;
     }
 }

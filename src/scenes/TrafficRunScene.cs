@@ -1,6 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Bike;
 using ThrottleForge.Common;
+using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
 using ThrottleForge.Traffic;
@@ -20,6 +21,7 @@ public static class TrafficRunScene
 
     public static void Build(Scene scene)
     {
+        EscapeRouter.AddTo(scene);
         scene.Lighting.FogDensity = 0.004f;
         scene.Lighting.Sky = new Color(150, 190, 230);
 
@@ -82,15 +84,23 @@ public static class TrafficRunScene
         scoringObject.AddComponent<EnginePitch>().Source = sound;
         var scoring = scoringObject.AddComponent<GameScoringManager>();
         scoring.LogDistance = false; // sixty log lines a second would bury everything else in the log file
-        TrafficHud.Build(hud, scoring, detector);
+        var director = scene.Create("RunDirector").AddComponent<TrafficRunDirector>();
+        director.Scoring = scoring;
+        TrafficHud.Build(hud, scoring, detector, director);
 
         var placer = scene.Create("TrafficPlacer").AddComponent<TrafficPlacer>();
         placer.Rider = bike.Node;
         placer.Object.AddComponent<OncomingByMode>().Placer = placer;
 
-        var director = scene.Create("RunDirector").AddComponent<TrafficRunDirector>();
-        director.Scoring = scoring;
         TrafficHud.BuildEnd(canvas, director);
+
+        var pause = director.Object.AddComponent<TrafficPause>();
+        pause.Director = director;
+        var settingsCanvas = Ui.Canvas(scene, "SettingsCanvas", sortOrder: 10);
+        pause.Settings = SettingsUi.Build(settingsCanvas);
+        pause.PauseButton = TrafficHud.PauseButton(hud, pause).Object;
+        pause.Panel = TrafficHud.PausePanel(canvas, pause, pause.Settings);
+        hud.AddComponent<EscapeBack>().Set(EscapeBack.Page, pause.Pause);
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public sealed class TrafficRunDirector : Behaviour
     public GameScoringManager Scoring;
     public SceneObject EndPanel;
     public Text EndTitle, EndFigures, EndBest;
-    public Text ModeLine;
+    public Text ModeLine, ClockLine;
 
     string _mode = "";
     float _timeLeft = float.PositiveInfinity;
@@ -56,14 +56,28 @@ public sealed class TrafficRunDirector : Behaviour
         }
         ModeLine.Value = _mode switch
         {
-            RunModes.TimeTrial => $"TIME TRIAL  ·  {Clock0(_timeLeft)}",
-            RunModes.DailyBonus => $"DAILY BONUS  ·  {Clock0(_timeLeft)}  ·  target {DailyTarget} cash",
-            RunModes.TwoWay => "TWO-WAY  ·  ride against the traffic for bonus cash",
+            RunModes.TimeTrial => "TIME TRIAL",
+            RunModes.DailyBonus => "DAILY BONUS",
+            RunModes.TwoWay => "TWO-WAY",
             _ => "FREE TRAFFIC RUN",
         };
+        int whole = float.IsPositiveInfinity(_timeLeft) ? -1 : (int)MathF.Ceiling(_timeLeft);
+        if (whole != _clockShown)
+        {
+            _clockShown = whole;
+            ClockLine.Value = _mode switch
+            {
+                RunModes.DailyBonus => $"TIME LEFT {Clock0(whole)}  ·  target {DailyTarget}",
+                RunModes.TwoWay => "oncoming lanes pay a bonus",
+                _ when whole >= 0 => $"TIME LEFT {Clock0(whole)}",
+                _ => "",
+            };
+        }
     }
 
-    static string Clock0(float s) => $"{(int)s / 60:00}:{(int)s % 60:00}";
+    int _clockShown = int.MinValue;
+
+    static string Clock0(int s) => $"{s / 60:00}:{s % 60:00}";
 
     void End(string reason)
     {
@@ -71,28 +85,42 @@ public sealed class TrafficRunDirector : Behaviour
         EndReason = reason;
         int score = Scoring.Score;
         int cash = GameScoringManager.TotalCash;
-        string extra = "";
-        if (_mode == RunModes.DailyBonus && cash >= DailyTarget)
+        string daily = "";
+        if (_mode == RunModes.DailyBonus)
         {
             int today = DateTime.Now.Year * 1000 + DateTime.Now.DayOfYear;
-            if (Prefs.GetInt(TrafficKeys.BonusDay) != today)
+            if (cash < DailyTarget) daily = $"\nDaily target of {DailyTarget} missed by {DailyTarget - cash}";
+            else if (Prefs.GetInt(TrafficKeys.BonusDay) != today)
             {
                 Prefs.SetInt(TrafficKeys.BonusDay, today);
                 cash += DailyBonusCash;
-                extra = $"\nDaily target reached: +{DailyBonusCash} bonus cash!";
+                daily = $"\nDaily target of {DailyTarget} met: +{DailyBonusCash} bonus cash!";
             }
-            else extra = "\nDaily target reached (today's bonus is already paid)";
+            else daily = $"\nDaily target of {DailyTarget} met (today's bonus is already paid)";
         }
-        int best = Prefs.GetInt(TrafficKeys.BestScoreOf(_mode));
-        if (score > best) { Prefs.SetInt(TrafficKeys.BestScoreOf(_mode), score); best = score; }
+        // the bank only grows: a run's cash is never negative, and the sum stops short of overflowing
+        int bank = (int)Math.Min(int.MaxValue, (long)Math.Max(0, Prefs.GetInt(TrafficKeys.Bank)) + Math.Max(0, cash));
+        Prefs.SetInt(TrafficKeys.Bank, bank);
+        string bestKey = TrafficKeys.BestScoreOf(_mode);
+        int best = Prefs.GetInt(bestKey);
+        bool newBest = score > best;
+        if (newBest) { Prefs.SetInt(bestKey, score); best = score; }
         EndTitle.Value = reason;
         EndFigures.Value =
             $"Distance  {Scoring.Distance:0.00} km\nOvertakes  {OverTakeDetect.TotalOverTake}\n" +
-            $"Opposite lane  {StayCarOpisate.LastTimeStay + StayCarOpisate.OpsiteTimeCountInt} s\nCash  {cash}\nScore  {score}{extra}";
-        EndBest.Value = score >= best && score > 0 ? $"NEW BEST SCORE: {best}" : $"Best score: {best}";
+            $"Opposite lane  {StayCarOpisate.LastTimeStay + StayCarOpisate.OpsiteTimeCountInt} s\nCash  {cash}  (bank {bank})\nScore  {score}{daily}";
+        EndBest.Value = newBest ? $"NEW BEST SCORE: {best}" : $"Best score, {ModeTitle(_mode)}: {best}";
         EndPanel.SetActive(true);
         Clock.TimeScale = 0f;
     }
+
+    public static string ModeTitle(string mode) => mode switch
+    {
+        RunModes.TwoWay => "two-way",
+        RunModes.TimeTrial => "time trial",
+        RunModes.DailyBonus => "daily bonus",
+        _ => "free run",
+    };
 
     public void RideAgain()
     {

@@ -76,19 +76,37 @@ public class StartGameTests
     }
 
     [Fact]
-    public void Escape_quits_only_on_the_title_panel()
+    public void Escape_steps_back_one_screen_and_on_the_title_asks_before_quitting()
     {
         var (host, _) = Open();
+        void Esc() { host.Keys.Tap(Key.Escape); host.RunFrames(2); }
         host.Click("PlayButton");
-        host.Keys.Hold(Key.Escape);
-        host.RunFrames(3);
-        Assert.False(host.Quitting);
         host.Click("Level1Button");
-        host.RunFrames(3);
+        Esc();
+        Assert.False(Active(host, "BikePanel"));
+        Assert.True(Active(host, "LevelCard")); // the level card is back in sight
+        Esc();
+        Assert.True(Active(host, "TitlePanel"));
         Assert.False(host.Quitting);
-        host.Click("BikeBackButton");
-        host.Click("LevelBackButton");
-        host.RunFrame();
+        Esc();
+        Assert.True(Active(host, "QuitPanel"));
+        Assert.Equal(QuitConfirm.Question, host.Scene.FindAny("QuitQuestion")!.GetComponent<Text>()!.Value);
+        Assert.False(host.Quitting);
+        Esc(); // Escape answers the question with "stay"
+        Assert.False(Active(host, "QuitPanel"));
+        Assert.False(host.Quitting);
+        host.Click("SettingsButton");
+        Esc(); // an open panel takes the key and closes itself
+        Assert.False(Active(host, "SettingsPanel"));
+        Assert.False(Active(host, "QuitPanel"));
+        Esc();
+        host.Keys.Hold(Key.LeftAlt);
+        host.Keys.Tap(Key.Return);
+        host.RunFrames(2);
+        Assert.False(host.Quitting); // Alt+Enter is the full-screen key, never an answer
+        host.Keys.Release(Key.LeftAlt);
+        host.Keys.Tap(Key.Return);
+        host.RunFrames(2);
         Assert.True(host.Quitting);
     }
 
@@ -101,7 +119,7 @@ public class StartGameTests
         host.Click("PreviousBike");
         Assert.Equal(0, menu.SelectedIndex);
         Assert.True(Active(host, "LevelPanel")); // nothing happened: the level panel is still beneath
-        host.Click("BikeThumb2");
+        menu.SlectCarImage(2);
         Assert.Equal(2, host.Prefs.GetInt(PrefKeys.CarSlect));
         Assert.Same(menu.CarSlectionImage[2], menu.SlectedCarImage.Picture);
         Assert.Equal(0, menu.SelectedIndex);
@@ -114,6 +132,46 @@ public class StartGameTests
         host.Click("NextBike");
         Assert.Equal(2, menu.SelectedIndex);
         Assert.Equal(7f, menu.SpeedSlider.Value);
+    }
+
+    [Fact]
+    public void A_thumbnail_brings_its_bike_so_the_arrows_step_from_the_bike_on_screen_and_the_level_card_hides()
+    {
+        var (host, menu) = Open();
+        host.Click("PlayButton");
+        host.Click("Level1Button");
+        Assert.False(Active(host, "LevelCard"));
+        Assert.True(Active(host, "LevelPanel")); // the menu's own state: level select stays up beneath
+        host.Click("BikeThumb2");
+        Assert.Equal((2, 2), (menu.SelectedIndex, host.Prefs.GetInt(PrefKeys.CarSlect)));
+        host.Click("PreviousBike");
+        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.CarSlect));
+        host.RunFrame();
+        var thumbs = Enumerable.Range(0, 3).Select(b => host.Scene.FindAny($"BikeThumb{b}")!.GetComponent<Image>()!.Color).ToArray();
+        Assert.Single(thumbs, c => c == Palette.Gold);
+        Assert.Equal(Palette.Gold, thumbs[1]);
+        host.Click("BikeThumb0");
+        Assert.Equal((0, 0), (menu.SelectedIndex, host.Prefs.GetInt(PrefKeys.CarSlect)));
+    }
+
+    [Fact]
+    public void A_press_on_a_locked_level_says_what_opens_it()
+    {
+        var (host, _) = Open(p => p.SetInt(PrefKeys.UnlockLevel, 1));
+        host.Click("PlayButton");
+        var hint = host.Scene.FindAny("LockedHint")!.GetComponent<Text>()!;
+        host.Click("Level2Button");
+        Assert.Equal("", hint.Value); // level 2 is open
+        Assert.True(Active(host, "BikePanel"));
+        host.Click("BikeBackButton");
+        var at = host.Scene.FindAny("Level3Lock")!.GetComponent<LayoutRect>()!.ScreenRect(host.Engine.Input.Screen).Center;
+        host.Pointer.Down(1, at.X, at.Y);
+        host.Pointer.Up(1, at.X, at.Y);
+        host.RunFrame();
+        Assert.Equal("Level 3 opens when you finish level 2", hint.Value);
+        Assert.False(Active(host, "BikePanel"));
+        host.RunFor(LockedLevel.HintSeconds + 0.5f);
+        Assert.Equal("", hint.Value);
     }
 
     [Theory]

@@ -109,6 +109,7 @@ public sealed class Engine
         // 4. input
         Input.BeginFrame(_input, Clock.UnscaledDeltaTime);
         Ui.Dispatch(Input.Pointers);
+        Ui.UpdateHover(Input.Mouse);
 
         // 5-7. updates, timers, late updates
         Broadcast(scene, Callback.Update);

@@ -9,7 +9,7 @@ public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
 /// holds a key, so the bike's hub handlers and the menus need nothing of their own.
 /// Left stick or d-pad: the arrow keys (steer, throttle, brake; menu focus). Right trigger: W (throttle).
 /// Left trigger: S (brake). Right stick up/down: F/V (weight), left/right: Q/E (lean). A: Return (menus) and
-/// 2 (full throttle) are kept apart: A is Return, X is Z (ESP), Y is R (upright), B is Escape, Back is right
+/// 2 (full throttle) are kept apart: A is Return, X is Z (ESP), Y is R (upright), B is Escape, Start is Pause, Back is right
 /// Shift (back to start), right bumper is C (reverse).
 /// </summary>
 public sealed class GamepadMap
@@ -19,7 +19,7 @@ public sealed class GamepadMap
     static readonly (PadButton Button, Key Key)[] Buttons =
     [
         (PadButton.A, Key.Return), (PadButton.B, Key.Escape), (PadButton.X, Key.Z), (PadButton.Y, Key.R),
-        (PadButton.Back, Key.RightShift), (PadButton.RightBumper, Key.C), (PadButton.Start, Key.Return),
+        (PadButton.Back, Key.RightShift), (PadButton.RightBumper, Key.C), (PadButton.Start, Key.Pause),
         (PadButton.DpadUp, Key.Up), (PadButton.DpadDown, Key.Down), (PadButton.DpadLeft, Key.Left), (PadButton.DpadRight, Key.Right),
     ];
 

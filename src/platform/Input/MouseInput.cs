@@ -10,6 +10,8 @@ public sealed class MouseInput
     readonly bool[] _up = new bool[3];
 
     public Vector2 Position { get; private set; }
+    /// <summary>The mouse has reported a position at least once (a headless run may never have one).</summary>
+    public bool Seen { get; private set; }
     public float Wheel { get; private set; }
     public bool Held(int button) => button is >= 0 and < 3 && _held[button];
     public bool WentDown(int button) => button is >= 0 and < 3 && _down[button];
@@ -26,7 +28,7 @@ public sealed class MouseInput
     {
         switch (e.Kind)
         {
-            case InputEventKind.MouseMove: Position = e.Position; break;
+            case InputEventKind.MouseMove: Position = e.Position; Seen = true; break;
             case InputEventKind.Wheel: Wheel += e.X; break;
             case InputEventKind.MouseDown when e.Code is >= 0 and < 3:
                 Position = e.Position;

@@ -18,6 +18,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
     public bool Focused { get; set; }
 
     public bool IsPressed { get; private set; }
+    /// <summary>The mouse is over it (set by the engine each frame once the mouse has been seen).</summary>
+    public bool Hovered { get; internal set; }
 
     public Color CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
 
@@ -59,5 +61,5 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
         return false;
     }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnDisable() { IsPressed = false; Hovered = false; }
 }

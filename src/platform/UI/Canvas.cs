@@ -4,7 +4,8 @@ namespace ThrottleForge.Platform;
 
 /// <summary>
 /// A screen-space canvas: the root of a widget tree, laid out in units of a 1920×1080 reference screen and
-/// scaled to the window (the geometric mean of the width and height ratios, so both matter equally).
+/// scaled to the window by the smaller of the width and height ratios, so that the whole reference screen
+/// fits in any window: a window of another shape adds room at the sides or above and below, never less.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class Canvas : Behaviour
     public AudioClip? ClickSound { get; set; }
 
     public float ScaleFor(ScreenInfo screen) =>
-        MathF.Sqrt(screen.Width / ReferenceResolution.X * (screen.Height / ReferenceResolution.Y));
+        MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
 
     /// <summary>The canvas's own rectangle in canvas units, origin bottom-left.</summary>
     public RectF RootRect(ScreenInfo screen)

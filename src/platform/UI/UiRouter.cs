@@ -23,7 +23,25 @@ internal sealed class UiRouter
 
     public UiRouter(Engine engine) => _engine = engine;
 
-    public void Reset() => _pressed.Clear();
+    Button? _hovered;
+
+    public void Reset()
+    {
+        _pressed.Clear();
+        _hovered = null;
+    }
+
+    /// <summary>Marks the button under the mouse, if any, as hovered, and the one before it as no longer.</summary>
+    public void UpdateHover(MouseInput mouse)
+    {
+        if (!mouse.Seen) return;
+        var now = Nearest<Button>(Raycast(mouse.Position));
+        if (now is { Interactable: false }) now = null;
+        if (ReferenceEquals(now, _hovered)) return;
+        if (_hovered is not null) _hovered.Hovered = false;
+        _hovered = now;
+        if (now is not null) now.Hovered = true;
+    }
 
     public void Dispatch(List<PointerChange> changes)
     {

@@ -1,0 +1,17 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+
+namespace ThrottleForge.Menu;
+
+/// <summary>Frames the thumbnail of the bike the player has chosen.</summary>
+public sealed class ChosenBikeMark : Behaviour
+{
+    public Image[] Thumbs;
+    public Color Normal, Chosen;
+
+    protected override void Update()
+    {
+        int chosen = Prefs.GetInt(PrefKeys.CarSlect);
+        for (int i = 0; i < Thumbs.Length; i++) Thumbs[i].Color = i == chosen ? Chosen : Normal;
+    }
+}
