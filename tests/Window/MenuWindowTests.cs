@@ -15,9 +15,9 @@ public class MenuWindowTests
             click 206 243
             wait_pixel levels.png 316 250 'r > 200 && b < 90'
             click 316 290
-            wait_pixel bike.png 1106 626 'g > r + 60'
-            click 880 543
-            click 1106 626
+            wait_pixel bike.png 873 627 'g > r + 60'
+            click 640 543
+            click 873 627
             wait_scene GamePlay
             stop
             """, dir);
