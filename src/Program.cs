@@ -94,6 +94,7 @@ public static class Program
         var prefs = new FilePrefs(folder, log);
         // the log file lives in the same folder, so a player starting from a terminal hears of it here too
         if (prefs.SavingProblem is { } notKept) Say(Console.Error, "Throttle Forge: " + notKept);
+        options.ScreenshotFolder = Path.Combine(folder, "screenshots");
         // the level and bike to start with are the chosen ones, as a pick in the menu would make them; what
         // the player has unlocked stays as it is
         if (level is { } l) prefs.SetInt(PrefKeys.Level, l);

@@ -81,7 +81,9 @@ public sealed class DesktopHost
 
         _replay = _options.Replay is { } recording ? new ReplayInput(recording) : null;
         var ads = new RecordingAds();
-        Engine = new Engine(_catalog, _prefs, _replay ?? (IInputSource)new RaylibInput(), ads, new XdgUrlOpener(Log), Log);
+        IInputSource input = _replay ?? (IInputSource)new RaylibInput();
+        if (_options.AdsPreview) input = new AdsPreviewDismiss(input, ads);
+        Engine = new Engine(_catalog, _prefs, input, ads, new XdgUrlOpener(Log), Log);
         Engine.App.Window = window;
         _renderView = new RenderView(Engine);
         _audioView = new AudioView(Engine);
@@ -92,7 +94,7 @@ public sealed class DesktopHost
         Renderer.Quality = _options.Quality ?? GraphicsQuality.For(Renderer.RendererName);
 
         _pieces.Add(new HostKeys());
-        if (_options.AdsPreview) _pieces.Add(new AdsPreviewDismiss(ads));
+        if (_options.ScreenshotFolder is { } pictures) _pieces.Add(new ScreenshotKey(pictures));
         if (_options.Status) _pieces.Add(new StatusLines());
         var cycler = _options.CycleScenes > 0 ? new SceneCycler(_options.CycleScenes) : null;
         if (cycler is not null) _pieces.Add(cycler);

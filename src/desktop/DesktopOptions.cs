@@ -7,6 +7,8 @@ public sealed class DesktopOptions
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public string? Screenshot { get; set; }
+    /// <summary>Where F12 saves its time-stamped pictures; F12 saves nothing when unset.</summary>
+    public string? ScreenshotFolder { get; set; }
     public int Frames { get; set; }
     public string? Record { get; set; }
     /// <summary>A recorded run to play back in place of the real devices (checked before the window opens).</summary>

@@ -33,7 +33,9 @@ internal sealed class RaylibInput : IInputSource
 
     public void Poll(List<InputEvent> into)
     {
-        int w = GetScreenWidth(), h = GetScreenHeight();
+        // the drawing area as it really is: after a switch to full screen raylib keeps reporting the old window
+        // size as the "screen", while the framebuffer (and so every pixel drawn and every mouse position) is the new one
+        int w = GetRenderWidth(), h = GetRenderHeight();
         if (w != _width || h != _height)
         {
             _width = w; _height = h;

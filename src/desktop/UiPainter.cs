@@ -21,6 +21,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in _canvases) DrawTree(canvas.Object, screen, canvas.ScaleFor(screen));
         foreach (var label in frame.Labels) DrawLabel(label);
+        DrawNotice(frame);
         if (_measured.Count > 2000) _measured.Clear();
     }
 
@@ -115,6 +116,18 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
         var at = l.Alignment == TextAnchor.UpperLeft ? new Vector2(r.X, r.Y) : Align(r, size, l.Alignment);
         DrawTextEx(fonts.For(l.FontSize, false), l.Text, at + new Vector2(2, 2), l.FontSize, Fonts.Spacing(l.FontSize), new Raylib_cs.Color(0, 0, 0, 150));
         DrawTextEx(fonts.For(l.FontSize, false), l.Text, at, l.FontSize, Fonts.Spacing(l.FontSize), RaylibRenderer.ToRl(l.Color));
+    }
+
+    /// <summary>The app's notice (a saved screenshot, say) on a plate at the top of the window while it is fresh.</summary>
+    void DrawNotice(RenderView frame)
+    {
+        if (frame.Notice.Length == 0 || Environment.TickCount64 - frame.NoticeSince > AppServices.NoticeMilliseconds) return;
+        var screen = frame.Screen;
+        float size = MathF.Max(16, 30 * MathF.Min(screen.Width / 1920f, screen.Height / 1080f));
+        var m = fonts.Measure(frame.Notice, size, true);
+        var plate = new Rectangle((screen.Width - m.X) / 2 - size, size, m.X + 2 * size, m.Y + size);
+        DrawRectangleRounded(plate, 0.4f, 8, new Raylib_cs.Color(12, 16, 24, 225));
+        DrawTextEx(fonts.For(size, true), frame.Notice, new Vector2(plate.X + size, plate.Y + size / 2), size, Fonts.Spacing(size), new Raylib_cs.Color(255, 220, 120, 255));
     }
 
     public void DrawAdsPreview(RenderView frame, RecordingAds ads)

@@ -71,6 +71,7 @@ public static class FreeRideScene
         hud.AddComponent<LayoutRect>().Stretch();
         var rig = RiderRig.Build(scene, hud);
         rig.Controls.SetActive(touch);
+        rig.Controls.GetComponent<TouchControlsShown>()!.ForceShown = touch; // the phone's own ride
 
         // the demo car waits ahead on the left, in view from the start, and drives into its bay on the space bar
         var (car, wheels) = CarBuilder.Build(scene, new Vector3(DemoCarX, 0.8f, 8), "DemoCar", new Color(230, 60, 60));

@@ -14,6 +14,7 @@ public static class GarageScene
 
     public static void Build(Scene scene)
     {
+        EscapeRouter.AddTo(scene);
         scene.Lighting.Sky = new Color(40, 44, 52);
         scene.Lighting.Fog = new Color(40, 44, 52);
         scene.Lighting.FogDensity = 0.02f;
@@ -67,7 +68,20 @@ public static class GarageScene
         var link = back.Object.AddComponent<SceneLink>();
         link.Target = MainMenuScene.Name;
         back.OnClick.Add(link.Go);
-        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls", Ui.BottomCenter, new Vector2(0, 150), new Vector2(1600, 50), 30, color: Palette.Soft);
+        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls · Esc main menu", Ui.BottomCenter, new Vector2(0, 160), new Vector2(1700, 50), 30, color: Palette.Soft);
+        // the same four rides as buttons, for the keyboard (Tab, arrows, Enter) and the pad
+        var size = new Vector2(300, 84);
+        string[] captions = [.. BikeTable.Bikes.Select(b => b.Name), "Touch phone"];
+        for (int i = 0; i < FreeRideScene.Variants.Length; i++)
+        {
+            var ride = Ui.Button(canvas, "Ride" + FreeRideScene.Variants[i].Name, captions[i], Ui.BottomCenter,
+                new Vector2(Layout.Spread(i, FreeRideScene.Variants.Length, size.X, 24), 50), size, i < 3 ? Palette.Orange : Palette.Blue, 32);
+            var rideLink = ride.Object.AddComponent<SceneLink>();
+            rideLink.Target = FreeRideScene.Variants[i].Name;
+            ride.OnClick.Add(rideLink.Go);
+        }
+        canvas.AddComponent<MenuKeyboard>();
+        canvas.AddComponent<EscapeBack>().Set(EscapeBack.Page, link.Go);
     }
 
     static void Box(Scene scene, string name, Vector3 at, Vector3 size, Material material)

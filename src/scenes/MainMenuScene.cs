@@ -93,7 +93,8 @@ public static class MainMenuScene
         var cam = scene.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Node.Position = new Vector3(-4.2f, 1.9f, -4.4f);
-        cam.Node.Rotation = Rotations.LookRotation(new Vector3(0, 0.7f, 0) - cam.Node.Position);
+        // aimed to the left of the turntable, so that the bike stands in the open beside the title column
+        cam.Node.Rotation = Rotations.LookRotation(new Vector3(-1.9f, 0.7f, 1.8f) - cam.Node.Position);
         cam.AddComponent<Camera>().FieldOfView = 50;
         return new Turntable(portraits);
     }

@@ -46,6 +46,7 @@ public static class RiderRig
         root.Layer = 5;
         root.AddComponent<LayoutRect>().Stretch();
         var touch = root.AddComponent<mobileControls>();
+        root.AddComponent<TouchControlsShown>();
         touch.bgImgJoyLeft = Stick(root, new Vector2(0, 0), new Vector2(270, 20));
         touch.bgImgJoyRight = Stick(root, new Vector2(1, 0), new Vector2(-30, 20));
 

@@ -62,6 +62,8 @@ public abstract class Behaviour
     protected Keyboard Keys => Engine.Input.Keys;
     protected VirtualAxes Axes => Engine.Input.Axes;
     protected MouseInput Mouse => Engine.Input.Mouse;
+    /// <summary>Fingers on a touch screen now.</summary>
+    protected int TouchCount => Engine.Input.TouchCount;
     protected ScreenInfo Screen => Engine.Input.Screen;
     protected PhysicsWorld Physics => Engine.Physics;
     protected AudioService Audio => Engine.Audio;

@@ -19,6 +19,9 @@ public sealed class RenderView(Engine engine)
     public ReadOnlySpan<Gui.Label> Labels => engine.Gui.LabelSpan;
     public ReadOnlySpan<DebugDraw.Ray> DebugRays => engine.Debug.RaySpan;
     public IAdvertising Ads => engine.Ads;
+    /// <summary>The app's notice for the player (a saved screenshot, say) and when it was given.</summary>
+    public string Notice => engine.App.Notice;
+    public long NoticeSince => engine.App.NoticeSince;
 
     /// <summary>Where a ray meets the scene, passing through one body's own colliders (a shadow looking for the ground under it).</summary>
     public bool RaycastExcept(RigidBody? ignore, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,

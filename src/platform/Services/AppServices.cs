@@ -19,6 +19,19 @@ public sealed class AppServices
 
     public void Quit() => Quitting = true;
 
+    /// <summary>A short message for the player that the window shows over everything for a few seconds.</summary>
+    public string Notice { get; private set; } = "";
+    /// <summary>When the notice was given, in <see cref="Environment.TickCount64"/> milliseconds.</summary>
+    public long NoticeSince { get; private set; }
+    public const int NoticeMilliseconds = 3500;
+
+    public void Notify(string text)
+    {
+        Notice = text;
+        NoticeSince = Environment.TickCount64;
+        _log.Info(text);
+    }
+
     /// <summary>Opens an http or https address; anything else is refused with a log line.</summary>
     public void OpenUrl(string address)
     {
