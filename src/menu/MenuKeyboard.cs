@@ -18,19 +18,23 @@ public sealed class MenuKeyboard : Behaviour
     public SceneObject? Scope;
     public bool FocusFirst;
 
+    bool _focusPending;
+
     public Button? Focused => _focus;
 
-    protected override void OnEnable()
-    {
-        if (!FocusFirst) return;
-        Collect();
-        SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
-    }
+    // the panel's buttons are not all awake yet while it opens: the focus goes to the first on the next frame
+    protected override void OnEnable() => _focusPending = FocusFirst;
 
     protected override void OnDisable() => SetFocus(null);
 
     protected override void Update()
     {
+        if (_focusPending)
+        {
+            _focusPending = false;
+            Collect();
+            SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
+        }
         if (Mouse.WentDown(0) && Clicked() is { } clicked) SetFocus(clicked);
         bool next = Keys.WentDown(Key.Tab) && !Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Right) || Keys.WentDown(Key.Down);
         bool previous = Keys.WentDown(Key.Tab) && Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Left) || Keys.WentDown(Key.Up);
