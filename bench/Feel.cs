@@ -1,0 +1,412 @@
+using System.Numerics;
+using ThrottleForge.Bike;
+using ThrottleForge.Input;
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Scenes;
+
+namespace ThrottleForge.Bench;
+
+/// <summary>
+/// How each bike rides, measured headless: scripted riders on an empty proving ground press the same keys a
+/// player would (2 for full throttle, W, S, A/D, F/V for the weight) and the figures are read off the bike.
+/// </summary>
+public static class Feel
+{
+    public const float Dt = 1f / 60;
+    public const float Kmh = 3.6f;
+
+    /// <summary>One bike's figures. Speeds in m/s, angles in degrees, distances in metres, times in seconds.</summary>
+    public sealed record Figures(
+        string Bike,
+        float ZeroTo50, float ZeroTo100, float TopSpeed,
+        float BrakingFrom80, float RearBrakingFrom80, float BrakeOverLatchedThrottle, float CoastAfter3s,
+        float WheeliePeak, float WheelieHold, bool WheelieLoopsOver,
+        float StoppiePeak,
+        float AirPitchBack, float AirPitchForward,
+        float TapLeft025, float TapLeft1, float TapRight025, float TapRight1, float SteerSettle,
+        float HighwayTapHeading, float HighwayHoldHeading,
+        float LandingThrow, float WallThrow, bool PinnedThrows);
+
+    public static int Run(string[] args)
+    {
+        if (args.Length > 1 && args[1] == "trace") { Trace(int.Parse(args[2]), float.Parse(args[3])); return 0; }
+        var all = Enumerable.Range(0, BikeTable.Bikes.Length).Select(Measure).ToArray();
+        Print(all);
+        return 0;
+    }
+
+    public static Figures Measure(int bike)
+    {
+        var (peak, loops) = Wheelie(bike);
+        return new Figures(
+            BikeTable.Bikes[bike].Name,
+            TimeTo(bike, 50f / Kmh), TimeTo(bike, 100f / Kmh), TopSpeed(bike),
+            BrakingDistance(bike, 80f / Kmh, rearOnly: false), BrakingDistance(bike, 80f / Kmh, rearOnly: true),
+            BrakeOverLatchedThrottle(bike), CoastDown(bike, 22f, 3f),
+            peak, WheelieHold(bike), loops,
+            StoppiePeak(bike),
+            AirPitchRate(bike, back: true), AirPitchRate(bike, back: false),
+            TapHeading(bike, left: true, after: 0.25f), TapHeading(bike, left: true, after: 1f),
+            TapHeading(bike, left: false, after: 0.25f), TapHeading(bike, left: false, after: 1f),
+            SteerSettleTime(bike),
+            HighwayHeading(bike, hold: 0.3f), HighwayHeading(bike, hold: 0.9f),
+            LandingThreshold(bike), WallThreshold(bike), PinnedAgainstWallThrows(bike));
+    }
+
+    static void Print(Figures[] all)
+    {
+        string Row(string label, Func<Figures, string> cell) => $"| {label} | " + string.Join(" | ", all.Select(cell)) + " |";
+        Console.WriteLine("| figure | " + string.Join(" | ", all.Select(f => f.Bike)) + " |");
+        Console.WriteLine("|---|" + string.Concat(all.Select(_ => "---|")));
+        Console.WriteLine(Row("0–50 km/h (s)", f => Time(f.ZeroTo50)));
+        Console.WriteLine(Row("0–100 km/h (s)", f => Time(f.ZeroTo100)));
+        Console.WriteLine(Row("top speed, m/s (km/h; HUD km/h = m/s × 3)", f => $"{f.TopSpeed:0.0} ({f.TopSpeed * Kmh:0}; HUD {f.TopSpeed * 3:0})"));
+        Console.WriteLine(Row("braking 80 km/h to rest, both brakes (m)", f => $"{f.BrakingFrom80:0.0}"));
+        Console.WriteLine(Row("braking 80 km/h to rest, rear brake only (m)", f => $"{f.RearBrakingFrom80:0.0}"));
+        Console.WriteLine(Row("speed 2 s into braking with full throttle latched (m/s, from 22.2)", f => $"{f.BrakeOverLatchedThrottle:0.0}"));
+        Console.WriteLine(Row("coast-down: 22 m/s after 3 s off the throttle (m/s)", f => $"{f.CoastAfter3s:0.0}"));
+        Console.WriteLine(Row("wheelie: peak nose-up within 1 s, full throttle + weight back (°)", f => $"{f.WheeliePeak:0.0}"));
+        Console.WriteLine(Row("wheelie held by a balancing rider (s, of 10)", f => $"{f.WheelieHold:0.0}"));
+        Console.WriteLine(Row("wheelie: 3 s of full throttle + weight back loops over", f => f.WheelieLoopsOver ? "yes" : "no"));
+        Console.WriteLine(Row("stoppie: peak rear lift, brake + weight forward at 12 m/s (°)", f => $"{f.StoppiePeak:0.0}"));
+        Console.WriteLine(Row("air pitch rate, weight back / forward (°/s)", f => $"{f.AirPitchBack:0} / {f.AirPitchForward:0}"));
+        Console.WriteLine(Row("0.25 s tap at 15 m/s, heading after 0.25 s / 1 s, left (°)", f => $"{f.TapLeft025:0.0} / {f.TapLeft1:0.0}"));
+        Console.WriteLine(Row("0.25 s tap at 15 m/s, heading after 0.25 s / 1 s, right (°)", f => $"{f.TapRight025:0.0} / {f.TapRight1:0.0}"));
+        Console.WriteLine(Row("steering settles after release (s; turn rate under 10 % of peak)", f => Time(f.SteerSettle)));
+        Console.WriteLine(Row("at 33 m/s: heading 2 s after a 0.3 s / 0.9 s press (°)", f => $"{f.HighwayTapHeading:0.0} / {f.HighwayHoldHeading:0.0}"));
+        Console.WriteLine(Row("landing from 3 m at 18 m/s: smallest pitch that throws the rider (°)", f => Threshold(f.LandingThrow, "°")));
+        Console.WriteLine(Row("wall impact: smallest speed that throws the rider (m/s)", f => Threshold(f.WallThrow, " m/s")));
+        Console.WriteLine(Row("pinned against a wall with the throttle held: rider thrown", f => f.PinnedThrows ? "yes" : "no"));
+    }
+
+    static void Trace(int bike, float speed)
+    {
+        var r = AtWallLane(bike);
+        for (int i = 0; i < 120; i++)
+        {
+            if (r.Bike.Node.Position.Z < Ride.WallZ - 1.6f) r.Body.Velocity = r.Bike.Node.Forward * speed;
+            r.Host.RunFrame(Dt);
+            if (i % 5 == 0) Console.WriteLine($"{i * Dt:0.00} z={r.Bike.Node.Position.Z:0.00} y={r.Bike.Node.Position.Y:0.00} v={r.Speed:0.0} pitch={r.Pitch:0.0} roll={Signed(r.Bike.Node.EulerAngles.Z):0.0} letgo={r.Thrown}");
+        }
+    }
+
+    static string Time(float s) => float.IsNaN(s) ? "never" : $"{s:0.00}";
+    static string Threshold(float v, string unit) => float.IsNaN(v) ? "never" : $"{v:0}{unit}";
+
+    // ---- the proving ground ----------------------------------------------------------------------
+
+    /// <summary>A rider on a flat field three kilometres long, with a wall across a side lane.</summary>
+    public sealed class Ride
+    {
+        public readonly HeadlessHost Host;
+        public readonly SceneObject Bike;
+        public readonly BikeController Controller;
+        public readonly RigidBody Body;
+        public readonly controlHub Hub;
+
+        public const float WallX = 120f, WallZ = 80f;
+
+        public Ride(int bike)
+        {
+            var prefs = new MemoryPrefs();
+            prefs.SetInt(PrefKeys.CarSlect, bike);
+            var catalog = new SceneCatalog().Add("Feel", scene => Build(scene, bike));
+            Host = new HeadlessHost(catalog, prefs);
+            Host.Load("Feel");
+            Bike = Host.Scene.FindWithTag("Player")!;
+            Controller = Bike.GetComponent<BikeController>()!;
+            Body = Bike.GetComponent<RigidBody>()!;
+            Hub = Host.Scene.FindComponent<controlHub>()!;
+            Host.RunFor(0.5f); // settle on the suspension
+        }
+
+        static void Build(Scene scene, int bike)
+        {
+            var ground = scene.Create("Ground");
+            ground.Node.Position = new Vector3(0, -1, 1400);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(400, 2, 3200);
+            var wall = scene.Create("Wall");
+            wall.Node.Position = new Vector3(WallX, 1.5f, WallZ);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(12, 3, 1);
+
+            var scenario = scene.Create(controlHub.ObjectName);
+            scenario.AddComponent<controlHub>();
+            scenario.AddComponent<KeyboardButtons>();
+            scenario.AddComponent<keyboardControls>();
+            var b = BikeBuilder.Build(scene, bike, BikeTable.Bikes[bike], "Bike");
+            b.Node.Position = new Vector3(0, 0.55f, 0);
+        }
+
+        public float Speed => Vector3.Dot(Body.Velocity, Bike.Node.Forward);
+        /// <summary>Nose up positive.</summary>
+        public float Pitch => -Signed(Bike.Node.EulerAngles.X);
+        public float Yaw => Signed(Bike.Node.EulerAngles.Y);
+        public bool Thrown => Controller.LetGo;
+
+        /// <summary>Rolling straight ahead at this speed, upright, on both wheels.</summary>
+        public void Launch(float speed)
+        {
+            Body.Velocity = Bike.Node.Forward * speed;
+            Host.RunFrames(3);
+            Body.Velocity = Bike.Node.Forward * speed;
+        }
+
+        public void Frames(float seconds, Action? each = null)
+        {
+            int n = (int)MathF.Round(seconds / Dt);
+            for (int i = 0; i < n; i++) { each?.Invoke(); Host.RunFrame(Dt); }
+        }
+
+        public void Place(Vector3 position, float pitchNoseUp, Vector3 velocity)
+        {
+            Body.MoveTo(position, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchNoseUp * MathF.PI / 180f));
+            Body.Velocity = velocity;
+            Body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    public static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    // ---- manoeuvres --------------------------------------------------------------------------------
+
+    public static float TimeTo(int bike, float speed)
+    {
+        var r = new Ride(bike);
+        r.Host.Keys.Hold(Key.Alpha2);
+        for (float t = 0; t < 30f; t += Dt)
+        {
+            if (r.Speed >= speed) return t;
+            r.Host.RunFrame(Dt);
+        }
+        return float.NaN;
+    }
+
+    public static float TopSpeed(int bike)
+    {
+        var r = new Ride(bike);
+        r.Host.Keys.Hold(Key.Alpha2);
+        r.Frames(40f);
+        return r.Speed;
+    }
+
+    public static float BrakingDistance(int bike, float from, bool rearOnly)
+    {
+        var r = new Ride(bike);
+        r.Launch(from);
+        float z0 = r.Bike.Node.Position.Z;
+        if (!rearOnly) r.Host.Keys.Hold(Key.S);
+        for (float t = 0; t < 20f; t += Dt)
+        {
+            if (rearOnly) r.Hub.rearBrakeOn = true; // the touch REAR button: the keyboard pass copies the brake key into it each frame
+            if (r.Speed < 0.3f) break;
+            r.Host.RunFrame(Dt);
+        }
+        return r.Bike.Node.Position.Z - z0;
+    }
+
+    /// <summary>The 2 key latches full throttle; the brake must still win.</summary>
+    public static float BrakeOverLatchedThrottle(int bike)
+    {
+        var r = new Ride(bike);
+        r.Host.Keys.Tap(Key.Alpha2);
+        r.Host.RunFrames(2);
+        r.Launch(80f / Kmh);
+        r.Host.Keys.Hold(Key.S);
+        r.Frames(2f);
+        return MathF.Max(0f, r.Speed);
+    }
+
+    public static float CoastDown(int bike, float from, float seconds)
+    {
+        var r = new Ride(bike);
+        r.Launch(from);
+        r.Frames(seconds);
+        return r.Speed;
+    }
+
+    /// <summary>Peak nose-up in the first second of full throttle with the weight back from a 5 m/s roll, and whether three seconds of it loop the bike.</summary>
+    public static (float Peak, bool Loops) Wheelie(int bike)
+    {
+        var r = new Ride(bike);
+        r.Launch(5f);
+        r.Host.Keys.Hold(Key.Alpha2);
+        r.Host.Keys.Hold(Key.V);
+        float peak = 0, peakAll = 0;
+        for (float t = 0; t < 3f; t += Dt)
+        {
+            r.Host.RunFrame(Dt);
+            if (t < 1f) peak = MathF.Max(peak, r.Pitch);
+            peakAll = MathF.Max(peakAll, r.Pitch);
+        }
+        bool loops = peakAll > 85f || r.Thrown || r.Bike.Node.Up.Y < 0.2f;
+        return (peak, loops);
+    }
+
+    /// <summary>
+    /// A simple balancing rider: weight back, throttle on while the nose is below the balance angle it aims
+    /// for (allowing for how fast it is rising), off above it. Seconds the front wheel stays off the ground.
+    /// </summary>
+    public static float WheelieHold(int bike, float target = 28f)
+    {
+        var r = new Ride(bike);
+        r.Launch(5f);
+        r.Host.Keys.Hold(Key.V);
+        float longest = 0, current = 0, last = r.Pitch;
+        bool on = false;
+        for (float t = 0; t < 12f; t += Dt)
+        {
+            float pitch = r.Pitch, rate = (pitch - last) / Dt;
+            last = pitch;
+            bool want = pitch + 0.25f * rate < target;
+            if (want != on) { if (want) r.Host.Keys.Hold(Key.W); else r.Host.Keys.Release(Key.W); on = want; }
+            r.Host.RunFrame(Dt);
+            bool up = !r.Controller.FrontWheel.IsGrounded && r.Controller.RearWheel.IsGrounded && !r.Thrown;
+            current = up ? current + Dt : 0;
+            longest = MathF.Max(longest, current);
+            if (r.Thrown) break;
+        }
+        return MathF.Min(longest, 10f);
+    }
+
+    public static float StoppiePeak(int bike)
+    {
+        var r = new Ride(bike);
+        r.Launch(12f);
+        r.Host.Keys.Hold(Key.S);
+        r.Host.Keys.Hold(Key.F);
+        float peak = 0;
+        r.Frames(1.5f, () => peak = MathF.Max(peak, -r.Pitch));
+        return peak;
+    }
+
+    /// <summary>Peak pitch rate in the air with the weight held back or forward for a second, no ESP.</summary>
+    public static float AirPitchRate(int bike, bool back)
+    {
+        var r = new Ride(bike);
+        r.Place(new Vector3(0, 30, 0), 0, Vector3.Zero);
+        r.Host.Keys.Hold(back ? Key.V : Key.F);
+        float peak = 0;
+        r.Frames(1f, () =>
+        {
+            var w = r.Body.AngularVelocity;
+            peak = MathF.Max(peak, MathF.Abs(Vector3.Dot(w, r.Bike.Node.Right)) * 180f / MathF.PI);
+        });
+        return peak;
+    }
+
+    static Ride Cruise(int bike, float speed)
+    {
+        var r = new Ride(bike);
+        r.Launch(speed);
+        r.Host.Keys.Hold(Key.W); // a rider keeps the throttle on through a turn
+        r.Frames(0.3f);
+        return r;
+    }
+
+    /// <summary>Heading change, left negative, a time after the start of a 0.25 s steer tap at 15 m/s.</summary>
+    public static float TapHeading(int bike, bool left, float after)
+    {
+        var r = Cruise(bike, 15f);
+        float yaw0 = r.Yaw;
+        var key = left ? Key.A : Key.D;
+        r.Host.Keys.Hold(key);
+        r.Frames(0.25f);
+        r.Host.Keys.Release(key);
+        r.Frames(MathF.Max(0, after - 0.25f));
+        return Signed(r.Yaw - yaw0 + 360f);
+    }
+
+    /// <summary>Seconds after the release of a 0.5 s steer until the turn rate falls under a tenth of its peak.</summary>
+    public static float SteerSettleTime(int bike)
+    {
+        float worst = 0;
+        foreach (var key in new[] { Key.A, Key.D })
+        {
+            var r = Cruise(bike, 15f);
+            float peak = 0;
+            r.Host.Keys.Hold(key);
+            r.Frames(0.5f, () => peak = MathF.Max(peak, MathF.Abs(Vector3.Dot(r.Body.AngularVelocity, Vector3.UnitY))));
+            r.Host.Keys.Release(key);
+            float settled = float.NaN, t = 0;
+            r.Frames(2f, () =>
+            {
+                float rate = MathF.Abs(Vector3.Dot(r.Body.AngularVelocity, Vector3.UnitY));
+                if (float.IsNaN(settled) && rate < 0.1f * peak) settled = t;
+                if (rate >= 0.1f * peak) settled = float.NaN;
+                t += Dt;
+            });
+            worst = MathF.Max(worst, float.IsNaN(settled) ? float.NaN : settled);
+            if (float.IsNaN(settled)) return float.NaN;
+        }
+        return worst;
+    }
+
+    public static float HighwayHeading(int bike, float hold)
+    {
+        var r = Cruise(bike, 33f);
+        r.Host.Keys.Hold(Key.Alpha2);
+        float yaw0 = r.Yaw;
+        r.Host.Keys.Hold(Key.D);
+        r.Frames(hold);
+        r.Host.Keys.Release(Key.D);
+        r.Frames(2f - hold);
+        return Signed(r.Yaw - yaw0 + 360f);
+    }
+
+    /// <summary>Smallest pitch, nose up or down, in 5° steps, that throws the rider on a 3 m drop at 18 m/s.</summary>
+    public static float LandingThreshold(int bike)
+    {
+        for (float angle = 0; angle <= 90; angle += 5)
+            if (LandingThrows(bike, angle) || LandingThrows(bike, -angle)) return angle;
+        return float.NaN;
+    }
+
+    public static bool LandingThrows(int bike, float pitchNoseUp)
+    {
+        var r = new Ride(bike);
+        r.Place(new Vector3(0, 3.55f, 0), pitchNoseUp, new Vector3(0, 0, 18));
+        bool thrown = false;
+        r.Frames(2f, () => thrown |= r.Thrown);
+        return thrown;
+    }
+
+    /// <summary>Smallest speed in 2 m/s steps that throws the rider when the bike rides square into a wall.</summary>
+    public static float WallThreshold(int bike)
+    {
+        for (float v = 2; v <= 30; v += 2)
+            if (WallThrows(bike, v)) return v;
+        return float.NaN;
+    }
+
+    static Ride AtWallLane(int bike)
+    {
+        var r = new Ride(bike);
+        r.Place(new Vector3(Ride.WallX, 0.55f, Ride.WallZ - 6f), 0, Vector3.Zero);
+        r.Host.RunFor(0.3f);
+        return r;
+    }
+
+    public static bool WallThrows(int bike, float speed)
+    {
+        var r = AtWallLane(bike);
+        bool thrown = false;
+        // held at the speed until the front wheel is a hand's width from the wall, then left to hit it
+        r.Frames(3f, () =>
+        {
+            if (r.Bike.Node.Position.Z < Ride.WallZ - 1.6f) r.Body.Velocity = r.Bike.Node.Forward * speed;
+            thrown |= r.Thrown;
+        });
+        return thrown;
+    }
+
+    /// <summary>Creeps into the wall and keeps the throttle held for ten seconds.</summary>
+    public static bool PinnedAgainstWallThrows(int bike)
+    {
+        var r = AtWallLane(bike);
+        r.Host.Keys.Hold(Key.W);
+        bool thrown = false;
+        r.Frames(14f, () => thrown |= r.Thrown);
+        return thrown;
+    }
+}
