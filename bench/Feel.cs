@@ -30,7 +30,7 @@ public static class Feel
 
     public static int Run(string[] args)
     {
-        if (args.Length > 1 && args[1] == "trace") { Trace(int.Parse(args[2]), float.Parse(args[3])); return 0; }
+        if (args.Length > 3 && args[1] == "call") { Tracing = Environment.GetEnvironmentVariable("FEEL_TRACE") == "1"; Console.WriteLine(typeof(Feel).GetMethod(args[2])!.Invoke(null, args.Skip(3).Select((a, i) => Convert.ChangeType(a, typeof(Feel).GetMethod(args[2])!.GetParameters()[i].ParameterType)).ToArray())); return 0; }
         var all = Enumerable.Range(0, BikeTable.Bikes.Length).Select(Measure).ToArray();
         Print(all);
         return 0;
@@ -80,16 +80,8 @@ public static class Feel
         Console.WriteLine(Row("pinned against a wall with the throttle held: rider thrown", f => f.PinnedThrows ? "yes" : "no"));
     }
 
-    static void Trace(int bike, float speed)
-    {
-        var r = AtWallLane(bike);
-        for (int i = 0; i < 120; i++)
-        {
-            if (r.Bike.Node.Position.Z < Ride.WallZ - 1.6f) r.Body.Velocity = r.Bike.Node.Forward * speed;
-            r.Host.RunFrame(Dt);
-            if (i % 5 == 0) Console.WriteLine($"{i * Dt:0.00} z={r.Bike.Node.Position.Z:0.00} y={r.Bike.Node.Position.Y:0.00} v={r.Speed:0.0} pitch={r.Pitch:0.0} roll={Signed(r.Bike.Node.EulerAngles.Z):0.0} letgo={r.Thrown}");
-        }
-    }
+    /// <summary>"feel call METHOD ARGS...": runs one manoeuvre and prints its figure; with FEEL_TRACE=1 also the bike's state every few frames.</summary>
+    static bool Tracing;
 
     static string Time(float s) => float.IsNaN(s) ? "never" : $"{s:0.00}";
     static string Threshold(float v, string unit) => float.IsNaN(v) ? "never" : $"{v:0}{unit}";
@@ -118,6 +110,7 @@ public static class Feel
             Controller = Bike.GetComponent<BikeController>()!;
             Body = Bike.GetComponent<RigidBody>()!;
             Hub = Host.Scene.FindComponent<controlHub>()!;
+            Retune(Controller);
             Host.RunFor(0.5f); // settle on the suspension
         }
 
@@ -155,7 +148,19 @@ public static class Feel
         public void Frames(float seconds, Action? each = null)
         {
             int n = (int)MathF.Round(seconds / Dt);
-            for (int i = 0; i < n; i++) { each?.Invoke(); Host.RunFrame(Dt); }
+            for (int i = 0; i < n; i++)
+            {
+                each?.Invoke();
+                Host.RunFrame(Dt);
+                if (Tracing && Host.Frames % 3 == 0) Print();
+            }
+        }
+
+        public void Print()
+        {
+            var p = Bike.Node.Position;
+            var w = Body.AngularVelocity;
+            Console.WriteLine($"{Host.Frames * Dt,6:0.00} pos=({p.X:0.00},{p.Y:0.00},{p.Z:0.0}) v={Speed:0.0} pitch={Pitch:0.0} roll={Signed(Bike.Node.EulerAngles.Z):0.0} yaw={Yaw:0.0} wYaw={w.Y:0.00} H={Hub.Horizontal:0.0} s={Controller.SteerAmount:0.00} fa={Controller.FrontWheel.SteerAngle:0} V={Hub.Vertical:0.0} VM={Hub.VerticalMassShift:0.0} F={Controller.FrontWheel.IsGrounded} R={Controller.RearWheel.IsGrounded} thrown={Controller.ThrownBy}");
         }
 
         public void Place(Vector3 position, float pitchNoseUp, Vector3 velocity)
@@ -164,6 +169,20 @@ public static class Feel
             Body.Velocity = velocity;
             Body.AngularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>FEEL_TUNE="DriveForce=1400,MaxLean=30" tries other values without a rebuild.</summary>
+    static void Retune(BikeController c)
+    {
+        var spec = Environment.GetEnvironmentVariable("FEEL_TUNE");
+        if (string.IsNullOrEmpty(spec)) return;
+        var tuning = c.Spec.Tuning with { };
+        foreach (var pair in spec.Split(','))
+        {
+            var kv = pair.Split('=');
+            typeof(BikeTuning).GetProperty(kv[0])!.SetValue(tuning, float.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        c.Spec = c.Spec with { Tuning = tuning };
     }
 
     public static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
@@ -314,6 +333,16 @@ public static class Feel
         r.Frames(0.25f);
         r.Host.Keys.Release(key);
         r.Frames(MathF.Max(0, after - 0.25f));
+        return Signed(r.Yaw - yaw0 + 360f);
+    }
+
+    /// <summary>Heading after holding a steer key for so long at a speed.</summary>
+    public static float HoldHeading(int bike, float speed, float hold)
+    {
+        var r = Cruise(bike, speed);
+        float yaw0 = r.Yaw;
+        r.Host.Keys.Hold(Key.D);
+        r.Frames(hold);
         return Signed(r.Yaw - yaw0 + 360f);
     }
 

@@ -7,7 +7,7 @@ public static class Program
     /// <summary>
     /// With no arguments: the headless figures. "window [FRAMES]": frame times in a window under Xvfb.
     /// "record-courses DIR": rides every level with every bike and writes each finished run to DIR.
-    /// "ride-course LEVEL BIKE": one such ride, saying how it ended. "feel": how each bike rides.
+    /// "ride-course LEVEL BIKE": one such ride, saying how it ended. "feel": how each bike rides. "feel": how each bike rides.
     /// "host-scene NAME …": runs one of the bench's own scenes in a window (used by "window").
     /// </summary>
     public static int Main(string[] args)
@@ -22,6 +22,7 @@ public static class Program
             Console.WriteLine(r.Finished ? $"finished with {r.SecondsLeft:0.0} s left" : $"not finished: {r.Ending}");
             return r.Finished ? 0 : 1;
         }
+        if (args.Length >= 1 && args[0] == "feel") return Feel.Run(args);
         if (args.Length >= 1 && args[0] == "feel") return Feel.Run(args);
         if (args.Length >= 1 && args[0] == "window") return WindowFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600, peers: !args.Contains("--no-peers"));
         return Benchmarks.Run(args);

@@ -25,6 +25,17 @@ public static class BikeBuilder
         chassis.Center = new Vector3(0, 0.35f, 0);
         chassis.Friction = 0.5f;
 
+        // the tyres are rays: these round bumpers where the wheels hang keep walls out of the wheels
+        // (the rear one sits ahead of the axle, so a wheelie can still go over the top)
+        foreach (var (n, z, r) in new[] { ("FrontBumper", WheelBase / 2 + 0.05f, 0.3f), ("RearBumper", -WheelBase / 2 + 0.15f, 0.25f) })
+        {
+            var bumper = scene.Create(n, root);
+            bumper.Node.LocalPosition = new Vector3(0, -0.05f, z);
+            var sphere = bumper.AddComponent<SphereCollider>();
+            sphere.Radius = r;
+            sphere.Friction = 0f; // a bumper that snags the ground would trip the bike over its nose
+        }
+
         var sensor = scene.Create("CarTrigger", root);
         sensor.Tag = "CarTrigger";
         sensor.Layer = Layers.IgnoreRaycast;

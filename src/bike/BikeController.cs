@@ -5,30 +5,68 @@ using ThrottleForge.Platform;
 namespace ThrottleForge.Bike;
 
 /// <summary>
-/// Rides the bike from the control hub alone. The wheels carry it, drive it and brake it; on the ground the
-/// rider holds it upright and leans it into turns, and shifts weight for wheelies and stoppies; in the air the
-/// rider's weight pitches and rolls it. ESP helps: it limits wheel spin and wheelies, steadies the lean and
-/// levels the bike in the air. Past its crash angles the rider lets go and the bike falls.
+/// Rides the bike from the control hub alone. The rear tyre pulls and both tyres brake; their pull and braking
+/// act below the centre of mass, so power lifts the front and hard braking the rear, and the rider's weight
+/// shifted back or forward decides how far. Steering winds on while a key is held: quick in town, gradual on
+/// the highway, so a short press there is a lane change. In the air the rider's weight pitches and rolls the
+/// bike. A landing far off the ground's slope, a hard hit, the bike on its side or going nowhere with the
+/// throttle held throws the rider, who tumbles off the bike; the level's crash watch sees that.
+/// ESP helps: it eases the pull when the rear slides or the front rises too far, eases the front brake before
+/// a stoppie goes over, steadies the lean and levels the bike in the air.
 /// </summary>
 public sealed class BikeController : Behaviour
 {
     public BikeSpec Spec;
     public WheelCollider FrontWheel;
     public WheelCollider RearWheel;
-    /// <summary>The rider's model, leaned a little further than the bike in turns.</summary>
+    /// <summary>The rider's figure: leans with the rider's weight, and is thrown off in a crash.</summary>
     public Node? RiderModel;
+    /// <summary>
+    /// Seconds after a throw when the rider climbs back on by himself, where nothing else ends the ride (the
+    /// traffic run's time trial, a free ride); a stunt level has failed and frozen long before.
+    /// </summary>
+    public float GetBackOnAfter = 3f;
 
     controlHub? _hub;
     RigidBody _body = null!;
     Vector3 _spawnPosition;
     Quaternion _spawnRotation;
+    Vector3 _riderSeat;
     bool _restartHeld, _fullRestartHeld, _reverseHeld;
 
+    // state carried from step to step
+    float _steer, _lastSteerInput, _yawRate, _airTime, _stuckFor, _thrownFor, _revs;
+    bool _wasGrounded = true;
+    Vector3 _tumbleAxis;
+
+    // what this step read off the bike
+    Vector3 _fwd, _up, _right, _groundNormal = Vector3.UnitY;
+    float _speed, _noseUp, _roll, _throttle, _frontBrake, _rearBrake;
+
     public bool ReverseGear { get; private set; }
+    /// <summary>Road speed along the bike's heading, m/s (negative rolling backwards).</summary>
     public float ForwardSpeed { get; private set; }
     public bool Grounded => FrontWheel.IsGrounded || RearWheel.IsGrounded;
+    /// <summary>The rider has been thrown off; only a restart puts the rider back.</summary>
     public bool LetGo { get; private set; }
     public float Throttle { get; private set; }
+    public bool Braking => _frontBrake > 0 || _rearBrake > 0;
+    /// <summary>Engine speed, 0 at idle to 1 at the limiter, for the engine note.</summary>
+    public float Revs => _revs;
+    /// <summary>The rear tyre scrubs the road under braking: leave a skid mark.</summary>
+    public bool RearSkidding { get; private set; }
+    /// <summary>The rear tyre pulls hard at low speed or in a wheelie: throw up dust.</summary>
+    public bool RearDigging { get; private set; }
+    /// <summary>Nose up positive, against the ground's slope when on it, in degrees.</summary>
+    public float PitchToGround => _noseUp;
+    /// <summary>The steering as wound on, −1 (full left) to 1 (full right).</summary>
+    public float SteerAmount => _steer;
+    /// <summary>What threw the rider: "landing", "impact", "on its side", "looped", "stuck"; null while riding.</summary>
+    public string? ThrownBy { get; private set; }
+    /// <summary>Seconds since the rider was thrown.</summary>
+    public float ThrownFor => _thrownFor;
+
+    BikeTuning T => Spec.Tuning;
 
     protected override void Start()
     {
@@ -36,76 +74,237 @@ public sealed class BikeController : Behaviour
         _body = GetComponent<RigidBody>()!;
         _spawnPosition = Node.Position;
         _spawnRotation = Node.Rotation;
+        if (RiderModel is not null) _riderSeat = RiderModel.LocalPosition;
+        FrontWheel.ForwardFriction = RearWheel.ForwardFriction = T.TyreGrip;
     }
 
     protected override void FixedUpdate()
     {
-        var hub = _hub;
-        if (hub is null) return;
+        if (_hub is not { } hub) return;
         float dt = Clock.DeltaTime;
-
-        var fwd = Node.Forward; var up = Node.Up; var right = Node.Right;
-        var v = _body.Velocity;
-        ForwardSpeed = Vector3.Dot(v, fwd);
-        float speed = MathF.Abs(ForwardSpeed);
-        float roll = Signed(Node.EulerAngles.Z), pitch = Signed(Node.EulerAngles.X);
-        LetGo = MathF.Abs(roll) > Spec.CrashRoll * 0.8f || MathF.Abs(pitch) > Spec.CrashPitch * 0.9f;
-
-        // throttle, brakes, reverse
-        float throttle = Math.Clamp(hub.Vertical, -1f, 1f);
-        Throttle = throttle;
-        float drive = MathF.Max(0f, throttle);
-        float motor;
-        if (ReverseGear) motor = ForwardSpeed > -5f ? -drive * Spec.DriveTorque * 0.35f : 0f;
-        else motor = drive * Spec.DriveTorque * MathF.Max(0f, 1f - (ForwardSpeed / Spec.TopSpeed) * (ForwardSpeed / Spec.TopSpeed));
-        if (hub.ESPMode && RearWheel.IsGrounded && MathF.Abs(RearWheel.SidewaysSlip) > 1.5f) motor *= 0.5f;
-        if (hub.ESPMode && pitch < -25f) motor *= 0.3f; // keeps a wheelie from going over
-        RearWheel.MotorTorque = LetGo ? 0f : motor;
-        float front = MathF.Max(0f, -throttle);
-        RearWheel.BrakeTorque = (hub.rearBrakeOn ? 1f : front) * Spec.BrakeTorque;
-        FrontWheel.BrakeTorque = front * Spec.BrakeTorque * (hub.ESPMode ? 0.8f : 1f);
-
-        float steer = Math.Clamp(hub.Horizontal, -1f, 1f);
-        FrontWheel.SteerAngle = steer * Spec.MaxSteer * (1f - 0.7f * MathF.Min(1f, speed / Spec.TopSpeed));
+        ReadBike();
+        WatchForCrash(hub, dt);
+        Brake(hub);
+        Drive(hub, dt);
+        Steer(hub, dt);
         if (LetGo) return;
+        if (Grounded) GroundAttitude(hub, dt);
+        else AirAttitude(hub, dt);
+    }
 
-        float servo = MathF.Min(1f, (hub.ESPMode ? 14f : 9f) * dt);
-        var w = _body.AngularVelocity;
-        if (Grounded)
-        {
-            // turn: a yaw rate that grows with speed and keeps the turn radius sensible
-            // full turn rate from walking pace up to town speed, then gentler: at highway speed a full steer is a lane change, not a U-turn
-            float speedShare = Math.Clamp(speed / 5f, 0f, 1f) * Math.Clamp(12f / MathF.Max(speed, 1f), 0.4f, 1f);
-            float wantYaw = steer * Spec.TurnRate * speedShare * (ForwardSpeed < 0 ? -1f : 1f);
-            w += up * ((wantYaw - Vector3.Dot(w, up)) * MathF.Min(1f, 10f * dt));
-            // lean into the turn (a right turn is a negative roll in our frame) plus the rider's sideways weight
-            float lean = -steer * Spec.MaxLean * Math.Clamp(speed / 10f, 0f, 1f) - hub.HorizontalMassShift * 8f;
-            float rollRate = (lean - roll) * 0.12f;
-            w += fwd * ((rollRate - Vector3.Dot(w, fwd)) * servo);
-            // weight back lifts the front under power, weight forward lifts the rear under braking
-            float shift = hub.VerticalMassShift;
-            float lift = shift < 0 ? -shift * drive * 5f : shift * front * 4f;
-            float wheelieRate = (shift < 0 ? -lift : lift);
-            if (MathF.Abs(shift) > 0.05f && speed > 2f)
-                w += right * ((wheelieRate - Vector3.Dot(w, right)) * MathF.Min(1f, 4f * dt));
-            if (hub.ESPMode && MathF.Abs(pitch) > 30f) w -= right * (Vector3.Dot(w, right) * 0.2f);
-        }
+    void ReadBike()
+    {
+        _fwd = Node.Forward; _up = Node.Up; _right = Node.Right;
+        ForwardSpeed = Vector3.Dot(_body.Velocity, _fwd);
+        _speed = MathF.Abs(ForwardSpeed);
+        // the slope under the wheels; a ray that clips the edge of a wall reports the wall's face, which is no ground
+        bool front = FrontWheel.IsGrounded && FrontWheel.ContactNormal.Y > 0.5f, rear = RearWheel.IsGrounded && RearWheel.ContactNormal.Y > 0.5f;
+        var n = Vector3.UnitY;
+        if (front && rear) n = Vector3.Normalize(FrontWheel.ContactNormal + RearWheel.ContactNormal);
+        else if (rear) n = RearWheel.ContactNormal;
+        else if (front) n = FrontWheel.ContactNormal;
+        _groundNormal = n;
+        float upN = Vector3.Dot(_up, n);
+        _noseUp = Degrees(MathF.Atan2(Vector3.Dot(_fwd, n), upN));
+        _roll = Degrees(MathF.Atan2(Vector3.Dot(_right, n), upN));
+    }
+
+    // ---- drive ----------------------------------------------------------------------------------
+
+    void Drive(controlHub hub, float dt)
+    {
+        // the 2 key latches full throttle; the brake always wins over it
+        float throttle = Braking ? 0f : Math.Clamp(hub.Vertical, 0f, 1f);
+        Throttle = hub.Vertical;
+        _throttle = throttle;
+        float pull;
+        if (ReverseGear) pull = ForwardSpeed > -T.ReverseSpeed ? -throttle * T.ReverseForce : 0f;
         else
         {
-            float pitchRate = hub.VerticalMassShift * Spec.AirPitchRate;
-            float rollRate = -hub.HorizontalMassShift * Spec.AirPitchRate * 0.5f;
-            if (hub.ESPMode)
-            {
-                // levels the bike for the landing unless the rider asks otherwise
-                if (MathF.Abs(hub.VerticalMassShift) < 0.05f) pitchRate = -pitch * 0.04f;
-                if (MathF.Abs(hub.HorizontalMassShift) < 0.05f) rollRate = -roll * 0.06f;
-            }
-            w += right * ((pitchRate - Vector3.Dot(w, right)) * MathF.Min(1f, 3f * dt));
-            w += fwd * ((rollRate - Vector3.Dot(w, fwd)) * MathF.Min(1f, 3f * dt));
-            w -= up * (Vector3.Dot(w, up) * MathF.Min(1f, 2f * dt));
+            float share = Math.Clamp(ForwardSpeed / T.TopSpeed, 0f, 1f);
+            pull = throttle * T.DriveForce * (1f - share * share);
+            if (hub.ESPMode && RearWheel.IsGrounded && MathF.Abs(RearWheel.SidewaysSlip) > T.EspSlideLimit) pull *= T.EspSlideCut;
+            if (hub.ESPMode && _noseUp > T.EspWheelieLimit) pull *= Math.Clamp(1f - (_noseUp - T.EspWheelieLimit) / 8f, 0f, 1f);
         }
+        if (LetGo) pull = 0f;
+        RearWheel.MotorTorque = pull * RearWheel.Radius;
+
+        // engine braking off the throttle, fading with the speed so that it never pulls backwards
+        if (throttle < 0.05f && !ReverseGear && ForwardSpeed > 0.5f)
+            RearWheel.BrakeTorque += T.EngineBraking * Math.Clamp(ForwardSpeed / T.TopSpeed, 0f, 1f) * RearWheel.Radius;
+
+        var v = _body.Velocity;
+        float vv = v.LengthSquared();
+        if (vv > 0.01f) _body.AddForce(-v * (T.AirDrag * MathF.Sqrt(vv)));
+
+        float wantRevs = Grounded ? GearRevs(_speed) + throttle * 0.15f : 0.25f + throttle * 0.7f;
+        if (_speed < 3f) wantRevs = MathF.Max(wantRevs, 0.12f + throttle * 0.55f);
+        _revs += (Math.Clamp(wantRevs, 0.1f, 1f) - _revs) * MathF.Min(1f, 8f * dt);
+        RearDigging = RearWheel.IsGrounded && throttle > 0.5f && (_speed < 9f || !FrontWheel.IsGrounded);
+    }
+
+    /// <summary>Five gears spread over the speed range: the revs climb through each and drop at the change.</summary>
+    float GearRevs(float speed)
+    {
+        float band = T.TopSpeed / 5f;
+        float inGear = speed / band;
+        int gear = Math.Min(4, (int)inGear);
+        float within = inGear - gear;
+        return 0.25f + 0.65f * (gear == 0 ? within : 0.35f + 0.65f * within);
+    }
+
+    // ---- brakes ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The brake button is both brakes; the rear-brake button alone is the rear; the touch stick pulled down
+    /// brakes both in proportion. The keyboard copies the brake key into the rear brake every frame.
+    /// </summary>
+    void Brake(controlHub hub)
+    {
+        float stick = Math.Clamp(-hub.Vertical, 0f, 1f);
+        _frontBrake = hub.BrakePress ? 1f : stick;
+        _rearBrake = hub.BrakePress || hub.rearBrakeOn ? 1f : stick;
+        float front = _frontBrake;
+        if (hub.ESPMode && _noseUp < -T.EspStoppieLimit) front *= Math.Clamp(1f + (_noseUp + T.EspStoppieLimit) / 8f, 0.1f, 1f);
+        FrontWheel.BrakeTorque = front * T.FrontBrakeForce * FrontWheel.Radius;
+        RearWheel.BrakeTorque = _rearBrake * T.RearBrakeForce * RearWheel.Radius;
+        RearSkidding = RearWheel.IsGrounded && _rearBrake > 0.5f && _speed > 2f
+            && T.RearBrakeForce * _rearBrake > RearWheel.SuspensionForce * RearWheel.ForwardFriction;
+    }
+
+    // ---- steering -------------------------------------------------------------------------------
+
+    void Steer(controlHub hub, float dt)
+    {
+        // A steer input that shrinks is a key let go: the keyboard's per-bike returns unwind the axis at
+        // different paces to either side, and the bike should answer both sides alike.
+        float h = Math.Clamp(hub.Horizontal, -1f, 1f);
+        float input = MathF.Abs(h) < T.SteerDeadband || MathF.Abs(h) < MathF.Abs(_lastSteerInput) - 1e-4f ? 0f : h;
+        _lastSteerInput = h;
+
+        float highway = Math.Clamp((_speed - T.TownSpeed) / (T.HighwaySpeed - T.TownSpeed), 0f, 1f);
+        bool winding = input != 0f && (MathF.Sign(input) == MathF.Sign(_steer) || _steer == 0f) && MathF.Abs(input) > MathF.Abs(_steer);
+        float wind = winding ? T.SteerRise + (T.SteerRiseHighway - T.SteerRise) * highway : T.SteerReturn;
+        _steer = MoveToward(_steer, input, wind * dt);
+
+        // the front wheel is turned as far as that turn rate needs at this speed, so the tyres carry the turn
+        float townShare = Math.Clamp(_speed / 4f, 0f, 1f);
+        float share = townShare * (1f + (T.HighwayTurnShare - 1f) * highway);
+        // no sharper than the tyres can hold at this speed
+        float rate = MathF.Min(T.TurnRate * share, T.TurnGrip * 9.81f / MathF.Max(_speed, 0.5f));
+        float wantYaw = _steer * rate * (ForwardSpeed < 0 ? -1f : 1f);
+        float wheelBase = FrontWheel.Node.LocalPosition.Z - RearWheel.Node.LocalPosition.Z;
+        float geometric = Degrees(MathF.Atan(_steer * rate * wheelBase / MathF.Max(_speed, 0.5f)));
+        FrontWheel.SteerAngle = Math.Clamp(geometric, -T.MaxSteer, T.MaxSteer);
+        if (LetGo || !Grounded) return;
+
+        // the turn rate follows the steering at its own pace, whatever the tyres make of the moment
+        if (!_wasGrounded) _yawRate = Vector3.Dot(_body.AngularVelocity, _groundNormal);
+        _yawRate = MoveToward(_yawRate, wantYaw, MathF.Max(0.05f, MathF.Abs(wantYaw - _yawRate)) * MathF.Min(1f, T.YawFollow * dt));
+        var w = _body.AngularVelocity;
+        _body.AngularVelocity = w + _groundNormal * (_yawRate - Vector3.Dot(w, _groundNormal));
+        // the tyres carry the road speed round with the heading, as rolling wheels do, instead of scrubbing it
+        _body.Velocity = Vector3.Transform(_body.Velocity, Quaternion.CreateFromAxisAngle(_groundNormal, _yawRate * dt * T.TurnCarry));
+    }
+
+    // ---- attitude on the ground -------------------------------------------------------------------
+
+    void GroundAttitude(controlHub hub, float dt)
+    {
+        var w = _body.AngularVelocity;
+        // lean as far as the turn being ridden needs (a right turn is a negative roll in our frame), plus the rider's sideways weight
+        float lean = -Math.Clamp(Degrees(MathF.Atan(_yawRate * _speed / 9.81f)), -T.MaxLean, T.MaxLean) - hub.HorizontalMassShift * T.WeightLean;
+        float leanTime = hub.ESPMode ? T.LeanTimeEsp : T.LeanTime;
+        float rollRate = Math.Clamp((lean - _roll) * MathF.PI / 180f / leanTime, -T.MaxRollRate, T.MaxRollRate);
+        // the rider is only so strong: a hard knock sideways is more than the lean can take back
+        float have = Vector3.Dot(w, _fwd);
+        w += _fwd * (MoveToward(have, rollRate, T.LeanAuthority * dt) - have);
+        _body.AngularVelocity = w;
+
+        // The tyres pull and brake at the road, below the centre of mass: the lever lifts the front under power
+        // and the rear under braking. The rider's weight, back or forward, adds its own turn.
+        float tyres = RearWheel.LongitudinalForce + FrontWheel.LongitudinalForce;
+        // the further the bike tips the rider's way, the nearer the rider's weight comes over the axle it pivots on
+        float shift = hub.VerticalMassShift;
+        float reach = shift > 0 ? 1f - MathF.Max(0f, -_noseUp) / T.WeightReachForward : 1f - MathF.Max(0f, _noseUp) / T.WeightReachBack;
+        float noseDown = -tyres * (tyres > 0 ? T.DriveLever : T.BrakeLever) + shift * T.WeightShiftTorque * Math.Clamp(reach, 0f, 1f);
+        // on one wheel the rider's body soaks up some of the swing, which is what makes a wheelie holdable
+        if (FrontWheel.IsGrounded != RearWheel.IsGrounded) noseDown -= Vector3.Dot(w, _right) * T.BalanceDamping;
+        _body.AddTorque(_right * noseDown);
+    }
+
+    // ---- attitude in the air ----------------------------------------------------------------------
+
+    void AirAttitude(controlHub hub, float dt)
+    {
+        var w = _body.AngularVelocity;
+        float pitchRate = Vector3.Dot(w, _right), rollRate = Vector3.Dot(w, _fwd);
+        float accel = T.AirPitchAccel * MathF.PI / 180f * dt;
+        float damp = MathF.Min(1f, T.AirSpinDamping * dt);
+
+        float wantPitch = pitchRate - pitchRate * damp;
+        if (MathF.Abs(hub.VerticalMassShift) > 0.05f) wantPitch = hub.VerticalMassShift * T.AirPitchRate * MathF.PI / 180f;
+        else if (hub.ESPMode) wantPitch = _noseUp * T.EspLevelGain;
+        float wantRoll = rollRate - rollRate * damp;
+        if (MathF.Abs(hub.HorizontalMassShift) > 0.05f) wantRoll = -hub.HorizontalMassShift * T.AirRollRate * MathF.PI / 180f;
+        else if (hub.ESPMode) wantRoll = -_roll * T.EspLevelGain;
+
+        w += _right * (MoveToward(pitchRate, wantPitch, accel) - pitchRate);
+        w += _fwd * (MoveToward(rollRate, wantRoll, accel) - rollRate);
+        w -= _up * (Vector3.Dot(w, _up) * MathF.Min(1f, T.AirYawDamping * dt));
         _body.AngularVelocity = w;
     }
+
+    // ---- crashes --------------------------------------------------------------------------------
+
+    void WatchForCrash(controlHub hub, float dt)
+    {
+        if (LetGo) { _thrownFor += dt; return; }
+        bool grounded = Grounded;
+        if (grounded && !_wasGrounded && _airTime > 0.25f && OffGround(_groundNormal) > T.CrashLanding) Throw("landing", _noseUp < 0 ? 1f : -1f, 0f);
+        _airTime = grounded ? 0f : _airTime + dt;
+        _wasGrounded = grounded;
+
+        if (grounded && MathF.Abs(_roll) > T.CrashRoll) Throw("on its side", MathF.Sign(-_noseUp), MathF.Sign(_roll));
+        else if (grounded && MathF.Abs(_noseUp) > T.CrashPitch) Throw("looped", MathF.Sign(-_noseUp), 0f);
+        else if (!grounded && _up.Y < 0.5f && NearGround()) Throw("on its side", _fwd.Y < 0 ? 1f : -1f, MathF.Sign(-_right.Y));
+
+        bool pushing = hub.Vertical > 0.5f && !Braking;
+        _stuckFor = pushing && _speed < 0.5f ? _stuckFor + dt : 0f;
+        if (_stuckFor > T.StuckTime) Throw("stuck", 1f, 0.4f);
+    }
+
+    protected override void OnCollisionEnter(Collision c)
+    {
+        if (LetGo || c.OtherCollider.IsTrigger) return;
+        var n = c.Normal;
+        if (!Grounded && _airTime > 0.25f && Vector3.Dot(n, Vector3.UnitY) > 0.5f)
+        {
+            // the frame touched down before the wheels did
+            if (OffGround(n) > T.CrashLanding) Throw("landing", Vector3.Dot(_fwd, n) < 0 ? 1f : -1f, 0f);
+            return;
+        }
+        // a hit side-on to the bike (a wall, a car) rather than a wheel-first touch of the ground
+        float closing = Vector3.Dot(c.RelativeVelocity, n);
+        if (Vector3.Dot(n, _up) < 0.7f && closing > T.CrashImpact) Throw("impact", Vector3.Dot(n, _fwd) < 0 ? 1f : -1f, Vector3.Dot(n, _right) < 0 ? -1f : 1f);
+    }
+
+    float OffGround(Vector3 groundNormal) => Degrees(MathF.Acos(Math.Clamp(Vector3.Dot(Node.Up, groundNormal), -1f, 1f)));
+
+    bool NearGround() => Physics.RaycastExcept(_body, _body.WorldCenterOfMass, -Vector3.UnitY, out _, 1.1f, Layers.DefaultRaycastMask, TriggerQuery.Ignore);
+
+    /// <summary>The rider lets go: over the bars (forward positive) or off to a side.</summary>
+    void Throw(string cause, float forward, float side)
+    {
+        LetGo = true;
+        ThrownBy = cause;
+        Log.Info("rider thrown: " + cause, Object);
+        _thrownFor = 0f;
+        _tumbleAxis = new Vector3(forward == 0 ? 0.3f : forward, 0, side);
+        RearWheel.MotorTorque = 0f;
+    }
+
+    // ---- requests and the rider ---------------------------------------------------------------------
 
     /// <summary>
     /// Requests are read once a frame, on their first frame: the keyboard's reverse lasts exactly one frame, which
@@ -118,17 +317,31 @@ public sealed class BikeController : Behaviour
         if (hub.fullRestartBike && !_fullRestartHeld) PlaceUpright(_spawnPosition, _spawnRotation);
         else if (hub.restartBike && !_restartHeld)
             PlaceUpright(Node.Position + Vector3.UnitY * 0.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Node.EulerAngles.Y * MathF.PI / 180f));
+        else if (LetGo && GetBackOnAfter > 0 && _thrownFor > GetBackOnAfter) PlaceUpright(Node.Position + Vector3.UnitY * 0.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Node.EulerAngles.Y * MathF.PI / 180f));
         if (hub.reverse && !_reverseHeld) ReverseGear = !ReverseGear;
         _fullRestartHeld = hub.fullRestartBike;
         _restartHeld = hub.restartBike;
         _reverseHeld = hub.reverse;
     }
 
+    /// <summary>Weight back leans the rider back, weight forward over the tank; a thrown rider tumbles off to the ground.</summary>
     protected override void LateUpdate()
     {
         if (RiderModel is null || _hub is null) return;
-        RiderModel.LocalEulerAngles = new Vector3(-_hub.VerticalMassShift * 12f, 0, -_hub.HorizontalMassShift * 14f - _hub.Horizontal * 6f);
+        if (!LetGo)
+        {
+            RiderModel.LocalPosition = _riderSeat;
+            RiderModel.LocalEulerAngles = new Vector3(_hub.VerticalMassShift * 12f, 0, -_hub.HorizontalMassShift * 14f - _steer * 6f);
+            return;
+        }
+        float k = Math.Clamp(_thrownFor / T.TumbleTime, 0f, 1f);
+        float angle = ThrownRiderAngle * k * k;
+        RiderModel.LocalEulerAngles = new Vector3(_tumbleAxis.X * angle, 0, _tumbleAxis.Z * angle);
+        RiderModel.LocalPosition = _riderSeat + new Vector3(_tumbleAxis.Z * 0.8f * k, -0.5f * k, _tumbleAxis.X * 1.2f * k);
     }
+
+    /// <summary>How far the thrown rider's figure ends up tipped, in degrees: past every bike's crash range.</summary>
+    public const float ThrownRiderAngle = 85f;
 
     void PlaceUpright(Vector3 position, Quaternion rotation)
     {
@@ -136,7 +349,13 @@ public sealed class BikeController : Behaviour
         _body.AngularVelocity = Vector3.Zero;
         _body.MoveTo(position, rotation);
         ReverseGear = false;
+        LetGo = false;
+        ThrownBy = null;
+        _thrownFor = _stuckFor = _airTime = _steer = _yawRate = 0f;
     }
 
-    static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+    static float MoveToward(float from, float to, float step) =>
+        from < to ? MathF.Min(from + step, to) : MathF.Max(from - step, to);
+
+    static float Degrees(float radians) => radians * 180f / MathF.PI;
 }

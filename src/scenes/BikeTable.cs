@@ -2,26 +2,51 @@ using ThrottleForge.Bike;
 
 namespace ThrottleForge.Scenes;
 
-/// <summary>The three bikes: ratings shown in the menu, how each rides, and how far each may tip before a crash.</summary>
+/// <summary>
+/// The three bikes. The sport bike is the fastest and the most powerful, so its wheelies are the hardest to
+/// hold; the chopper is heavy, steady and slow to turn; the motard is light, quick to turn and quick to flip.
+/// </summary>
 public static class BikeTable
 {
+    static readonly BikeTuning Sport = new()
+    {
+        DriveForce = 1500f, TopSpeed = 48f, AirDrag = 0.3f, EngineBraking = 700f,
+        FrontBrakeForce = 1400f, RearBrakeForce = 1100f,
+        MaxSteer = 28f, TurnRate = 1.5f, HighwayTurnShare = 0.35f, SteerRiseHighway = 1.8f, MaxLean = 38f,
+        DriveLever = 0.56f, BrakeLever = 0.55f, WeightShiftTorque = 450f, BalanceDamping = 500f,
+        AirPitchRate = 280f, AirPitchAccel = 900f, AirRollRate = 120f,
+    };
+
+    static readonly BikeTuning Chopper = Sport with
+    {
+        DriveForce = 1900f, TopSpeed = 42f, AirDrag = 0.4f, EngineBraking = 900f,
+        FrontBrakeForce = 1850f, RearBrakeForce = 1450f,
+        MaxSteer = 22f, TurnRate = 1.1f, HighwayTurnShare = 0.3f, SteerRiseHighway = 1.4f, MaxLean = 28f,
+        DriveLever = 0.45f, BrakeLever = 0.55f, WeightShiftTorque = 520f, BalanceDamping = 700f,
+        AirPitchRate = 200f, AirPitchAccel = 600f, AirRollRate = 90f,
+        CrashLanding = 48f,
+    };
+
+    static readonly BikeTuning Motard = Sport with
+    {
+        DriveForce = 1250f, TopSpeed = 41f, AirDrag = 0.28f, EngineBraking = 600f,
+        FrontBrakeForce = 1180f, RearBrakeForce = 930f,
+        MaxSteer = 34f, TurnRate = 2.0f, HighwayTurnShare = 0.4f, SteerRiseHighway = 2.2f, MaxLean = 40f,
+        DriveLever = 0.6f, BrakeLever = 0.55f, WeightShiftTorque = 380f, BalanceDamping = 450f,
+        AirPitchRate = 340f, AirPitchAccel = 1200f, AirRollRate = 150f,
+    };
+
     public static readonly BikeSpec[] Bikes =
     [
-        new("Street Hawk", SpeedRating: 0.9f, SteeringRating: 0.6f, ControlRating: 0.5f,
-            TopSpeed: 31f, DriveTorque: 520f, BrakeTorque: 700f, Mass: 190f, TurnRate: 1.5f, MaxLean: 38f, MaxSteer: 28f,
-            AirPitchRate: 2.2f, CrashRoll: 62, CrashPitch: 68),
-        new("Iron Chopper", SpeedRating: 0.65f, SteeringRating: 0.4f, ControlRating: 0.85f,
-            TopSpeed: 26f, DriveTorque: 560f, BrakeTorque: 800f, Mass: 250f, TurnRate: 1.15f, MaxLean: 26f, MaxSteer: 22f,
-            AirPitchRate: 1.6f, CrashRoll: 75, CrashPitch: 78),
-        new("Dirt Motard", SpeedRating: 0.7f, SteeringRating: 0.9f, ControlRating: 0.7f,
-            TopSpeed: 27f, DriveTorque: 430f, BrakeTorque: 650f, Mass: 160f, TurnRate: 2.0f, MaxLean: 42f, MaxSteer: 34f,
-            AirPitchRate: 2.8f, CrashRoll: 68, CrashPitch: 72),
+        new("Street Hawk", Mass: 190f, Sport, SpeedRating: 0.9f, SteeringRating: 0.6f, ControlRating: 0.5f),
+        new("Iron Chopper", Mass: 250f, Chopper, SpeedRating: 0.65f, SteeringRating: 0.4f, ControlRating: 0.85f),
+        new("Dirt Motard", Mass: 160f, Motard, SpeedRating: 0.7f, SteeringRating: 0.9f, ControlRating: 0.7f),
     ];
 
-    /// <summary>Crash ranges in the whole degrees the level's crash watch compares: roll (z) and pitch (x) past the limits.</summary>
-    public static (int ZLow, int ZHigh, int XLow, int XHigh) CrashRanges(int bike)
-    {
-        var b = Bikes[bike];
-        return (b.CrashRoll, 360 - b.CrashRoll, b.CrashPitch, 360 - b.CrashPitch);
-    }
+    /// <summary>
+    /// Crash ranges in the whole degrees the level's crash watch compares against the rider's figure: its roll
+    /// (z) and pitch (x) relative to the bike. Leaning and shifting weight tip it a few degrees; only a thrown
+    /// rider tumbles into these.
+    /// </summary>
+    public static (int ZLow, int ZHigh, int XLow, int XHigh) CrashRanges(int bike) => (55, 305, 55, 305);
 }

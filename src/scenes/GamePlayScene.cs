@@ -55,7 +55,8 @@ public static class GamePlayScene
         var managerObject = scene.Create("LevelManager");
         var level = managerObject.AddComponent<LevelManager>();
         level.CarPlayers = bikes;
-        level.BikeMan = bikes; // the bike itself is watched: only a real tip-over reaches its crash angles
+        // the rider's figure is watched: the bike throws it off in a crash, and leaning never tips it that far
+        level.BikeMan = bikes.Select(b => b.GetComponent<BikeController>()!.RiderModel!.Object).ToArray();
         level.BikeManCrash = Enumerable.Range(0, bikes.Length).Select(b =>
         {
             var r = BikeTable.CrashRanges(b);

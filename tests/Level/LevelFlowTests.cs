@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleForge.Bike;
 using ThrottleForge.Level;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
@@ -91,9 +92,11 @@ public class LevelFlowTests
         host.Ads.ClearCalls();
         var bike = host.Scene.FindWithTag("Player")!;
         bike.GetComponent<RigidBody>()!.IsKinematic = true;          // hold it where we put it
-        bike.Node.EulerAngles = new Vector3(0, 0, 90);               // on its side
+        bike.Node.EulerAngles = new Vector3(0, 0, 90);               // on its side: the rider is thrown and tumbles down
+        Assert.True(host.RunUntil(() => host.Scene.FindAny("FailPanel")!.ActiveSelf, 3f));
+        int before = host.Ads.Calls.Count(c => c == "ShowInterstitial(0)");
         host.RunFor(0.5f);
-        int interstitials = host.Ads.Calls.Count(c => c == "ShowInterstitial(0)");
+        int interstitials = host.Ads.Calls.Count(c => c == "ShowInterstitial(0)") - before;
         Assert.InRange(interstitials, 25, 31);                        // once a frame that follows a physics step
         Assert.Equal(1f, host.Clock.TimeScale);
         host.RunFor(0.6f);
@@ -107,22 +110,22 @@ public class LevelFlowTests
     }
 
     // Angles pass through a rotation on their way to the watch, so a bound is approached within 0.01 degree.
+    // The watch looks at the rider's figure, whose angles are relative to the bike.
     [Theory]
-    [InlineData(0, 62.01f, 297.99f, 0, 0, true)]   // just inside both ends of the z range
-    [InlineData(0, 61, 299, 0, 0, false)]          // one degree outside, on both sides
-    [InlineData(0, 0, 0, 68.01f, 291.99f, true)]   // the x range
-    [InlineData(0, 0, 0, 67, 293, false)]
-    [InlineData(1, 74, 286, 0, 0, false)]          // the chopper tips further before it crashes
-    [InlineData(1, 75.01f, 284.99f, 0, 0, true)]
+    [InlineData(0, 55.01f, 304.99f, 0, 0, true)]   // just inside both ends of the z range
+    [InlineData(0, 54, 306, 0, 0, false)]          // one degree outside, on both sides
+    [InlineData(0, 0, 0, 55.01f, 304.99f, true)]   // the x range
+    [InlineData(0, 0, 0, 54, 306, false)]
+    [InlineData(1, 54, 306, 0, 0, false)]
+    [InlineData(2, 0, 0, 55.01f, 304.99f, true)]
     public void The_crash_watch_fires_inside_the_bikes_ranges_bounds_included(int bike, float z, float z2, float x, float x2, bool crash)
     {
         foreach (var (rz, rx) in new[] { (z, x), (z2, x2) })
         {
             var host = Play(3, bike);
             host.RunFrame();
-            var o = host.Scene.FindWithTag("Player")!;
-            o.GetComponent<RigidBody>()!.IsKinematic = true;
-            o.Node.EulerAngles = new Vector3(rx, 0, rz);
+            var rider = host.Scene.FindWithTag("Player")!.GetComponent<BikeController>()!.RiderModel!;
+            rider.LocalEulerAngles = new Vector3(rx, 0, rz);
             host.RunFrame(0.01f);
             Assert.Equal(crash, host.Scene.FindAny("FailPanel")!.ActiveSelf);
         }

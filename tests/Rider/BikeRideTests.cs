@@ -103,6 +103,9 @@ public class BikeRideTests
         host.RunFor(1.5f);
         Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf); // riding hard and leaning does not
         bike.GetComponent<RigidBody>()!.AngularVelocity = bike.Node.Forward * 12f;
+        host.RunFor(0.8f);
+        Assert.Equal("on its side", bike.GetComponent<BikeController>()!.ThrownBy);
+        Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);     // the rider is still tumbling off
         host.RunFor(1.5f);
         Assert.True(host.Scene.FindAny("FailPanel")!.ActiveSelf);
     }

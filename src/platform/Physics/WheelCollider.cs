@@ -47,6 +47,8 @@ public sealed class WheelCollider : Behaviour
     public float Rpm => AngularSpeed * 60f / MathF.Tau;
     /// <summary>Slip across the tyre in m/s, for effects.</summary>
     public float SidewaysSlip { get; private set; }
+    /// <summary>Force along the rolling direction that the tyre put into the body in the last step, in N (forward positive).</summary>
+    public float LongitudinalForce { get; private set; }
     /// <summary>The wheel's centre in the world as the suspension holds it now.</summary>
     public Vector3 WheelCenter { get; private set; }
 
@@ -64,12 +66,14 @@ public sealed class WheelCollider : Behaviour
         var mount = Node.Position;
         float reach = SuspensionDistance + Radius;
 
-        if (!physics.RaycastExcept(rb, mount, -up, out var hit, reach, LayerMask, TriggerQuery.Ignore))
+        // a wheel stands on what lies under it, not on the face of a wall the ray has clipped
+        if (!physics.RaycastExcept(rb, mount, -up, out var hit, reach, LayerMask, TriggerQuery.Ignore) || Vector3.Dot(hit.Normal, up) < 0.3f)
         {
             IsGrounded = false;
             ContactCollider = null;
             SuspensionForce = 0;
             Compression = 0;
+            LongitudinalForce = 0;
             _lastCompression = 0;
             WheelCenter = mount - up * SuspensionDistance;
             // free wheel: driven by the motor, slowed by the brake and a little air
@@ -127,6 +131,7 @@ public sealed class WheelCollider : Behaviour
         float limit = MathF.Max(maxGrip, maxSide);
         if (total > limit && total > 0) { longitudinal *= limit / total; lateral *= limit / total; }
 
+        LongitudinalForce = longitudinal;
         var com = rb.WorldCenterOfMass;
         var applyAt = Vector3.Lerp(hit.Point, hit.Point + up * Vector3.Dot(com - hit.Point, up), ForceAppPointHeight);
         rb.AddForceAtPosition((forward * longitudinal + side * lateral) * dt, applyAt, ForceMode.Impulse);

@@ -1,0 +1,110 @@
+namespace ThrottleForge.Bike;
+
+/// <summary>
+/// Every number the bike's riding model turns on, named, with its unit. One record a bike; the feel bench
+/// (bench -- feel) shows what each value does on the road.
+/// </summary>
+public sealed record BikeTuning
+{
+    // ---- drive ----------------------------------------------------------------------------------
+    /// <summary>Pull at the rear tyre at full throttle from a standstill, N.</summary>
+    public float DriveForce { get; init; } = 1500f;
+    /// <summary>Road speed at which the engine's pull has faded to nothing, m/s.</summary>
+    public float TopSpeed { get; init; } = 40f;
+    /// <summary>Air drag, N per (m/s)².</summary>
+    public float AirDrag { get; init; } = 0.3f;
+    /// <summary>Engine braking off the throttle at <see cref="TopSpeed"/>, N; it falls with the speed.</summary>
+    public float EngineBraking { get; init; } = 500f;
+    public float ReverseForce { get; init; } = 500f;
+    /// <summary>Fastest backwards, m/s.</summary>
+    public float ReverseSpeed { get; init; } = 4f;
+    /// <summary>With ESP, the share of the pull left while the rear tyre slides sideways faster than <see cref="EspSlideLimit"/> m/s.</summary>
+    public float EspSlideCut { get; init; } = 0.5f;
+    public float EspSlideLimit { get; init; } = 1.5f;
+
+    /// <summary>Friction of the tyres along the road: caps pull and braking at this many times the load.</summary>
+    public float TyreGrip { get; init; } = 1.2f;
+
+    // ---- brakes ---------------------------------------------------------------------------------
+    /// <summary>Brake force asked of each tyre at full brake, N; the tyre's grip caps what it gets.</summary>
+    public float FrontBrakeForce { get; init; } = 2600f;
+    public float RearBrakeForce { get; init; } = 2600f;
+    /// <summary>With ESP, the front brake eases off past this nose-down angle, so a stoppie cannot go over, degrees.</summary>
+    public float EspStoppieLimit { get; init; } = 22f;
+
+    // ---- steering -------------------------------------------------------------------------------
+    /// <summary>Front wheel angle at walking pace at full steer, degrees (it narrows with speed).</summary>
+    public float MaxSteer { get; init; } = 28f;
+    /// <summary>Turn rate at full steer in town, rad/s.</summary>
+    public float TurnRate { get; init; } = 1.5f;
+    /// <summary>Sideways pull the tyres are asked for at most in a turn, in g: caps the turn rate at speed.</summary>
+    public float TurnGrip { get; init; } = 0.9f;
+    /// <summary>Share of <see cref="TurnRate"/> left at highway speed (<see cref="HighwaySpeed"/> and up).</summary>
+    public float HighwayTurnShare { get; init; } = 0.35f;
+    /// <summary>Speeds between which the steering goes over from town to highway, m/s.</summary>
+    public float TownSpeed { get; init; } = 10f;
+    public float HighwaySpeed { get; init; } = 30f;
+    /// <summary>How fast the steering winds on while a steer key is held, full steer per second, in town and on the highway.</summary>
+    public float SteerRise { get; init; } = 9f;
+    public float SteerRiseHighway { get; init; } = 1.8f;
+    /// <summary>How fast the steering unwinds once released, full steer per second.</summary>
+    public float SteerReturn { get; init; } = 8f;
+    /// <summary>Steer inputs smaller than this count as none (the keyboard's steering returns leave such crumbs).</summary>
+    public float SteerDeadband { get; init; } = 0.15f;
+    /// <summary>Share of each step's turn by which the road speed is carried round with the heading (the rest is left to the tyres' grip).</summary>
+    public float TurnCarry { get; init; } = 1f;
+    /// <summary>How fast the turn rate follows the steering, 1/s.</summary>
+    public float YawFollow { get; init; } = 12f;
+    /// <summary>Deepest lean into a turn, degrees, and the lean from the rider's sideways weight alone.</summary>
+    public float MaxLean { get; init; } = 38f;
+    public float WeightLean { get; init; } = 8f;
+    /// <summary>Seconds the rider takes to make up a lean that is off (without and with ESP), and the fastest roll, rad/s.</summary>
+    public float LeanTime { get; init; } = 0.16f;
+    public float LeanTimeEsp { get; init; } = 0.1f;
+    public float MaxRollRate { get; init; } = 3f;
+    /// <summary>Fastest change of roll rate the rider can make, rad/s².</summary>
+    public float LeanAuthority { get; init; } = 30f;
+
+    // ---- attitude on the ground -------------------------------------------------------------------
+    /// <summary>
+    /// Lever of the tyres' pull below the centre of mass, m: what lifts the front under power. With the bike's
+    /// weight on the rear axle's lever, pull × lever against weight × half the wheelbase decides a wheelie.
+    /// </summary>
+    public float DriveLever { get; init; } = 0.68f;
+    /// <summary>Lever of the braking below the centre of mass, m: what lifts the rear under braking.</summary>
+    public float BrakeLever { get; init; } = 0.4f;
+    /// <summary>Torque of the rider's weight shifted fully back or forward, N·m.</summary>
+    public float WeightShiftTorque { get; init; } = 400f;
+    /// <summary>Nose-down and nose-up angles at which the shifted weight has come over the axle and stops turning the bike, degrees.</summary>
+    public float WeightReachForward { get; init; } = 25f;
+    public float WeightReachBack { get; init; } = 70f;
+    /// <summary>Pitch damping while on one wheel, N·m per rad/s.</summary>
+    public float BalanceDamping { get; init; } = 300f;
+    /// <summary>With ESP, the pull fades past this nose-up angle, so a wheelie cannot go over, degrees.</summary>
+    public float EspWheelieLimit { get; init; } = 30f;
+
+    // ---- attitude in the air ----------------------------------------------------------------------
+    /// <summary>Pitch rate with the weight fully back or forward, degrees per second, reached at <see cref="AirPitchAccel"/> degrees/s².</summary>
+    public float AirPitchRate { get; init; } = 280f;
+    public float AirPitchAccel { get; init; } = 900f;
+    /// <summary>Roll rate from the sideways weight in the air, degrees per second.</summary>
+    public float AirRollRate { get; init; } = 120f;
+    /// <summary>Spin the air takes out of a bike left alone, 1/s: pitch and roll, and yaw.</summary>
+    public float AirSpinDamping { get; init; } = 0.3f;
+    public float AirYawDamping { get; init; } = 2f;
+    /// <summary>With ESP and no weight shift, pitch and roll rate per degree off level, rad/s.</summary>
+    public float EspLevelGain { get; init; } = 0.05f;
+
+    // ---- crashes ----------------------------------------------------------------------------------
+    /// <summary>A landing more than this far off the ground's slope throws the rider, degrees.</summary>
+    public float CrashLanding { get; init; } = 45f;
+    /// <summary>Hitting something at more than this closing speed (not a landing) throws the rider, m/s.</summary>
+    public float CrashImpact { get; init; } = 10f;
+    /// <summary>Lying further over than this on the ground throws the rider, degrees of roll, and of pitch (looped).</summary>
+    public float CrashRoll { get; init; } = 70f;
+    public float CrashPitch { get; init; } = 75f;
+    /// <summary>Seconds the throttle may be held with the bike going nowhere before the rider gives up and falls.</summary>
+    public float StuckTime { get; init; } = 2f;
+    /// <summary>Seconds the thrown rider takes to tumble to the ground.</summary>
+    public float TumbleTime { get; init; } = 1f;
+}
