@@ -18,7 +18,7 @@ public static class BikeBuilder
         root.Tag = "Player";
         var rb = root.AddComponent<RigidBody>();
         rb.Mass = spec.Mass;
-        rb.CenterOfMass = new Vector3(0, 0.2f, 0);
+        rb.CenterOfMass = new Vector3(0, 0, 0); // level with the suspension mounts, so their push does not tip a leaning bike further over
         rb.AngularDrag = 0.8f;
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Size = new Vector3(0.36f, 0.55f, 1.3f);

@@ -36,7 +36,7 @@ public sealed class BikeController : Behaviour
 
     // state carried from step to step
     float _steer, _lastSteerInput, _yawRate, _airTime, _stuckFor, _thrownFor, _revs;
-    bool _wasGrounded = true;
+    bool _wasGrounded = true, _steerLetGo;
     Vector3 _tumbleAxis;
 
     // what this step read off the bike
@@ -179,8 +179,10 @@ public sealed class BikeController : Behaviour
         // A steer input that shrinks is a key let go: the keyboard's per-bike returns unwind the axis at
         // different paces to either side, and the bike should answer both sides alike.
         float h = Math.Clamp(hub.Horizontal, -1f, 1f);
-        float input = MathF.Abs(h) < T.SteerDeadband || MathF.Abs(h) < MathF.Abs(_lastSteerInput) - 1e-4f ? 0f : h;
+        if (MathF.Abs(h) < MathF.Abs(_lastSteerInput) - 1e-4f) _steerLetGo = true;
+        else if (MathF.Abs(h) > MathF.Abs(_lastSteerInput) + 1e-4f || MathF.Sign(h) != MathF.Sign(_lastSteerInput)) _steerLetGo = false;
         _lastSteerInput = h;
+        float input = MathF.Abs(h) < T.SteerDeadband || _steerLetGo ? 0f : h;
 
         float highway = Math.Clamp((_speed - T.TownSpeed) / (T.HighwaySpeed - T.TownSpeed), 0f, 1f);
         bool winding = input != 0f && (MathF.Sign(input) == MathF.Sign(_steer) || _steer == 0f) && MathF.Abs(input) > MathF.Abs(_steer);
@@ -203,8 +205,35 @@ public sealed class BikeController : Behaviour
         _yawRate = MoveToward(_yawRate, wantYaw, MathF.Max(0.05f, MathF.Abs(wantYaw - _yawRate)) * MathF.Min(1f, T.YawFollow * dt));
         var w = _body.AngularVelocity;
         _body.AngularVelocity = w + _groundNormal * (_yawRate - Vector3.Dot(w, _groundNormal));
-        // the tyres carry the road speed round with the heading, as rolling wheels do, instead of scrubbing it
-        _body.Velocity = Vector3.Transform(_body.Velocity, Quaternion.CreateFromAxisAngle(_groundNormal, _yawRate * dt * T.TurnCarry));
+        // The tyres carry the road speed round with the heading, as rolling wheels do, instead of scrubbing it:
+        // turned with the heading, and drifting to the inside just enough that the rear tyre rolls without slip.
+        var v = Vector3.Transform(_body.Velocity, Quaternion.CreateFromAxisAngle(_groundNormal, _yawRate * dt * T.TurnCarry));
+        var across = Vector3.Cross(_groundNormal, _fwd);
+        if (across.LengthSquared() > 1e-4f)
+        {
+            across = Vector3.Normalize(across);
+            float rearArm = -RearWheel.Node.LocalPosition.Z;
+            float lateral = Vector3.Dot(v, across);
+            v += across * ((_yawRate * rearArm - lateral) * T.TurnCarry);
+        }
+        _body.Velocity = v;
+        CancelTyreYaw(FrontWheel);
+        CancelTyreYaw(RearWheel);
+    }
+
+    /// <summary>
+    /// On a leaning bike the tyres pull and brake at a point off to the side of the centre of mass, which
+    /// would slew the heading; the rider's steering holds it, so that torque is taken back out.
+    /// </summary>
+    void CancelTyreYaw(WheelCollider wheel)
+    {
+        if (!wheel.IsGrounded || wheel.LongitudinalForce == 0f) return;
+        var com = _body.WorldCenterOfMass;
+        var p = wheel.ContactPoint;
+        var at = p + _up * (Vector3.Dot(com - p, _up) * wheel.ForceAppPointHeight);
+        var along = _fwd - _groundNormal * Vector3.Dot(_fwd, _groundNormal);
+        var torque = Vector3.Cross(at - com, along * wheel.LongitudinalForce);
+        _body.AddTorque(-_groundNormal * Vector3.Dot(torque, _groundNormal));
     }
 
     // ---- attitude on the ground -------------------------------------------------------------------

@@ -48,18 +48,18 @@ public sealed record BikeTuning
     public float SteerRise { get; init; } = 9f;
     public float SteerRiseHighway { get; init; } = 1.8f;
     /// <summary>How fast the steering unwinds once released, full steer per second.</summary>
-    public float SteerReturn { get; init; } = 8f;
+    public float SteerReturn { get; init; } = 12f;
     /// <summary>Steer inputs smaller than this count as none (the keyboard's steering returns leave such crumbs).</summary>
     public float SteerDeadband { get; init; } = 0.15f;
     /// <summary>Share of each step's turn by which the road speed is carried round with the heading (the rest is left to the tyres' grip).</summary>
     public float TurnCarry { get; init; } = 1f;
     /// <summary>How fast the turn rate follows the steering, 1/s.</summary>
-    public float YawFollow { get; init; } = 12f;
+    public float YawFollow { get; init; } = 20f;
     /// <summary>Deepest lean into a turn, degrees, and the lean from the rider's sideways weight alone.</summary>
     public float MaxLean { get; init; } = 38f;
     public float WeightLean { get; init; } = 8f;
     /// <summary>Seconds the rider takes to make up a lean that is off (without and with ESP), and the fastest roll, rad/s.</summary>
-    public float LeanTime { get; init; } = 0.16f;
+    public float LeanTime { get; init; } = 0.12f;
     public float LeanTimeEsp { get; init; } = 0.1f;
     public float MaxRollRate { get; init; } = 3f;
     /// <summary>Fastest change of roll rate the rider can make, rad/s².</summary>

@@ -13,12 +13,12 @@ public class JoystickRidingTests
     // The right stick of the riding scenes on a 1920×1080 screen: x 1660..1890, y 20..250 from the bottom-left.
     const float StickCentreX = 1775, StickCentreY = 135, StickRight = 1889, StickLeft = 1661;
 
-    /// <summary>Degrees turned (right positive) in three seconds of race throttle with a finger held still on one side of the stick.</summary>
+    /// <summary>Degrees turned (right positive) in three seconds of race throttle, from a roll, with a finger held still on one side of the stick.</summary>
     static float Turned(HeadlessHost host, float stickX)
     {
         var bike = host.Scene.FindWithTag("Player")!;
         host.Keys.Hold(Key.W);
-        host.RunFor(1.5f);
+        host.RunFor(0.5f); // rolling, slow enough that the turn stays inside the lane's barriers
         host.Pointer.Down(7, StickCentreX, StickCentreY);
         host.Pointer.Drag(7, stickX, StickCentreY);
         float total = 0, last = bike.Node.EulerAngles.Y;
