@@ -171,18 +171,27 @@ public static class Feel
         }
     }
 
-    /// <summary>FEEL_TUNE="DriveForce=1400,MaxLean=30" tries other values without a rebuild.</summary>
-    static void Retune(BikeController c)
+    /// <summary>FEEL_TUNE="DriveForce=1400,MaxLean=30" tries other values without a rebuild (FEEL_BIKE=N: on that bike only).</summary>
+    static void Retune(BikeController c) => c.Spec = Retuned(c.Spec, Array.IndexOf(BikeTable.Bikes, c.Spec));
+
+    /// <summary>The same for the bikes every scene builds, for the course rides.</summary>
+    public static void RetuneTable()
     {
-        var spec = Environment.GetEnvironmentVariable("FEEL_TUNE");
-        if (string.IsNullOrEmpty(spec)) return;
-        var tuning = c.Spec.Tuning with { };
-        foreach (var pair in spec.Split(','))
+        for (int b = 0; b < BikeTable.Bikes.Length; b++) BikeTable.Bikes[b] = Retuned(BikeTable.Bikes[b], b);
+    }
+
+    static BikeSpec Retuned(BikeSpec spec, int bike)
+    {
+        var values = Environment.GetEnvironmentVariable("FEEL_TUNE");
+        if (string.IsNullOrEmpty(values)) return spec;
+        if (int.TryParse(Environment.GetEnvironmentVariable("FEEL_BIKE"), out int only) && only != bike) return spec;
+        var tuning = spec.Tuning with { };
+        foreach (var pair in values.Split(','))
         {
             var kv = pair.Split('=');
             typeof(BikeTuning).GetProperty(kv[0])!.SetValue(tuning, float.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture));
         }
-        c.Spec = c.Spec with { Tuning = tuning };
+        return spec with { Tuning = tuning };
     }
 
     public static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;

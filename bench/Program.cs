@@ -31,6 +31,7 @@ public static class Program
     /// <summary>Rides every level with every bike and writes each finished run to DIR, with a table of the time left.</summary>
     static int RecordCourses(string dir)
     {
+        Feel.RetuneTable();
         Directory.CreateDirectory(dir);
         int failed = 0;
         Console.WriteLine("level | " + string.Join(" | ", BikeTable.Bikes.Select(b => b.Name)));

@@ -25,12 +25,13 @@ public static class BikeBuilder
         chassis.Center = new Vector3(0, 0.35f, 0);
         chassis.Friction = 0.5f;
 
-        // the tyres are rays: these round bumpers where the wheels hang keep walls out of the wheels
-        // (the rear one sits ahead of the axle, so a wheelie can still go over the top)
-        foreach (var (n, z, r) in new[] { ("FrontBumper", WheelBase / 2 + 0.05f, 0.3f), ("RearBumper", -WheelBase / 2 + 0.15f, 0.25f) })
+        // The tyres are rays: these round bumpers at the wheels keep walls out of them. They ride above the
+        // height of a step the wheels can climb, and the rear one sits ahead of the axle, so that a wheelie can
+        // still go over the top.
+        foreach (var (n, z, r) in new[] { ("FrontBumper", WheelBase / 2 + 0.05f, 0.22f), ("RearBumper", -WheelBase / 2 + 0.15f, 0.22f) })
         {
             var bumper = scene.Create(n, root);
-            bumper.Node.LocalPosition = new Vector3(0, -0.05f, z);
+            bumper.Node.LocalPosition = new Vector3(0, 0.25f, z);
             var sphere = bumper.AddComponent<SphereCollider>();
             sphere.Radius = r;
             sphere.Friction = 0f; // a bumper that snags the ground would trip the bike over its nose

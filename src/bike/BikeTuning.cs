@@ -50,11 +50,11 @@ public sealed record BikeTuning
     /// <summary>How fast the steering unwinds once released, full steer per second.</summary>
     public float SteerReturn { get; init; } = 12f;
     /// <summary>Steer inputs smaller than this count as none (the keyboard's steering returns leave such crumbs).</summary>
-    public float SteerDeadband { get; init; } = 0.15f;
+    public float SteerDeadband { get; init; } = 0.095f;
     /// <summary>Share of each step's turn by which the road speed is carried round with the heading (the rest is left to the tyres' grip).</summary>
     public float TurnCarry { get; init; } = 1f;
     /// <summary>How fast the turn rate follows the steering, 1/s.</summary>
-    public float YawFollow { get; init; } = 20f;
+    public float YawFollow { get; init; } = 30f;
     /// <summary>Deepest lean into a turn, degrees, and the lean from the rider's sideways weight alone.</summary>
     public float MaxLean { get; init; } = 38f;
     public float WeightLean { get; init; } = 8f;

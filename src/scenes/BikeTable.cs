@@ -12,7 +12,7 @@ public static class BikeTable
     {
         DriveForce = 1500f, TopSpeed = 48f, AirDrag = 0.3f, EngineBraking = 700f,
         FrontBrakeForce = 1400f, RearBrakeForce = 1100f,
-        MaxSteer = 28f, TurnRate = 1.5f, TurnGrip = 1.05f, HighwayTurnShare = 0.35f, SteerRiseHighway = 1.8f, MaxLean = 38f,
+        MaxSteer = 28f, TurnRate = 1.5f, TurnGrip = 1.2f, SteerRise = 24f, HighwayTurnShare = 0.35f, SteerRiseHighway = 1.8f, MaxLean = 26f,
         DriveLever = 0.63f, BrakeLever = 0.6f, WeightShiftTorque = 450f, BalanceDamping = 500f,
         AirPitchRate = 280f, AirPitchAccel = 900f, AirRollRate = 120f,
     };
@@ -21,7 +21,7 @@ public static class BikeTable
     {
         DriveForce = 1900f, TopSpeed = 42f, AirDrag = 0.4f, EngineBraking = 900f,
         FrontBrakeForce = 1850f, RearBrakeForce = 1450f,
-        MaxSteer = 22f, TurnRate = 1.1f, TurnGrip = 0.85f, SteerRise = 6f, HighwayTurnShare = 0.3f, SteerRiseHighway = 1.4f, MaxLean = 28f,
+        MaxSteer = 22f, TurnRate = 1.1f, TurnGrip = 1.0f, SteerRise = 16f, HighwayTurnShare = 0.3f, SteerRiseHighway = 1.4f, MaxLean = 22f,
         DriveLever = 0.5f, BrakeLever = 0.6f, WeightShiftTorque = 520f, BalanceDamping = 700f,
         AirPitchRate = 200f, AirPitchAccel = 600f, AirRollRate = 90f,
         CrashLanding = 48f,
@@ -31,7 +31,7 @@ public static class BikeTable
     {
         DriveForce = 1250f, TopSpeed = 41f, AirDrag = 0.28f, EngineBraking = 600f,
         FrontBrakeForce = 1180f, RearBrakeForce = 930f,
-        MaxSteer = 34f, TurnRate = 2.0f, TurnGrip = 1.2f, SteerRise = 11f, HighwayTurnShare = 0.4f, SteerRiseHighway = 2.2f, MaxLean = 40f,
+        MaxSteer = 34f, TurnRate = 2.0f, TurnGrip = 1.35f, SteerRise = 30f, HighwayTurnShare = 0.4f, SteerRiseHighway = 2.2f, MaxLean = 28f,
         DriveLever = 0.67f, BrakeLever = 0.6f, WeightShiftTorque = 380f, BalanceDamping = 450f,
         AirPitchRate = 340f, AirPitchAccel = 1200f, AirRollRate = 150f,
     };

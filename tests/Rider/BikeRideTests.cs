@@ -74,7 +74,7 @@ public class BikeRideTests
     [Fact]
     public void Restart_sets_the_bike_upright_where_it_is_and_full_restart_takes_it_to_the_spawn_point()
     {
-        var (host, bike, _) = Ride(0, level: 4);
+        var (host, bike, _) = Ride(0, level: 5); // a straight run-up
         host.Keys.Hold(Key.W);
         host.RunFor(2f);
         host.Keys.Release(Key.W);
@@ -88,11 +88,11 @@ public class BikeRideTests
         host.RunFrames(2);
         host.Keys.Release(Key.R);
         host.RunFor(1f);
-        Assert.True(bike.Node.Up.Y > 0.97f);
+        Assert.True(bike.Node.Up.Y > 0.97f, $"tipped {bike.Node.EulerAngles} at {bike.Node.Position}, thrown: {bike.GetComponent<BikeController>()!.ThrownBy}");
         Assert.InRange(bike.Node.Position.Z, z - 3, z + 6);
         host.Keys.Hold(Key.RightShift);
         host.RunFrames(2);
-        Assert.True(Vector3.Distance(Scenes.Courses.Spawn(4), bike.Node.Position) < 0.5f);
+        Assert.True(Vector3.Distance(Scenes.Courses.Spawn(5), bike.Node.Position) < 0.5f);
     }
 
     [Fact]
