@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace ThrottleForge.Platform;
 
@@ -33,52 +34,9 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             if (rb.Body is not { } b) continue;
-            var node = rb.Node;
-            if (rb.IsKinematic)
-            {
-                // Kinematic bodies are led by their node: a velocity that lands them there pushes what is in the way.
-                JVector target = node.TransformPoint(rb.CenterOfMass);
-                b.Velocity = (target - b.Position) * (1f / dt);
-                var delta = Quaternion.Normalize(node.Rotation * Quaternion.Inverse(b.Orientation));
-                if (delta.W < 0) delta = -delta;
-                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-                var axis = new Vector3(delta.X, delta.Y, delta.Z);
-                b.AngularVelocity = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
-                if (b.Velocity.LengthSquared() > 0 || b.AngularVelocity.LengthSquared() > 0) b.SetActivationState(true);
-                rb.SyncedVersion = node.Version;
-                continue;
-            }
-            if (node.Version != rb.SyncedVersion && rb.FollowNode)
-            {
-                b.Velocity = ((JVector)node.TransformPoint(rb.CenterOfMass) - b.Position) * (1f / dt);
-                if (!b.IsActive) b.SetActivationState(true);
-                rb.SyncedVersion = node.Version;
-            }
-            else if (node.Version != rb.SyncedVersion)
-            {
-                b.Position = node.TransformPoint(rb.CenterOfMass);
-                Quaternion want = node.Rotation, have = b.Orientation;
-                if (want != have) b.Orientation = want;
-                if (!b.IsActive) b.SetActivationState(true);
-                rb.SyncedVersion = node.Version;
-            }
-            else if (rb.FollowNode && b.Velocity != JVector.Zero) b.Velocity = JVector.Zero;
-            if (rb.ForceAccumulator != Vector3.Zero)
-            {
-                JVector j = rb.ForceAccumulator * dt;
-                b.ApplyImpulse(j);
-                rb.ForceAccumulator = Vector3.Zero;
-                b.SetActivationState(true);
-            }
-            if (rb.TorqueAccumulator != Vector3.Zero)
-            {
-                ref var d = ref b.Data;
-                b.AngularVelocity += JVector.Transform(rb.TorqueAccumulator * dt, d.InverseInertiaWorld);
-                rb.TorqueAccumulator = Vector3.Zero;
-                b.SetActivationState(true);
-            }
-            var damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
-            if (b.Damping != damping) b.Damping = damping;
+            if (rb.IsKinematic) { LeadKinematic(rb, b, dt); continue; }
+            FollowMovedNode(rb, b, dt);
+            ApplyForces(rb, b, dt);
         }
         foreach (var (c, sb) in _staticBodies)
         {
@@ -87,6 +45,63 @@ public sealed partial class PhysicsWorld
             sb.Body.Orientation = c.Node.Rotation;
             sb.Version = c.Node.Version;
         }
+    }
+
+    /// <summary>Kinematic bodies are led by their node: a velocity that lands them there pushes what is in the way.</summary>
+    static void LeadKinematic(RigidBody rb, JBody b, float dt)
+    {
+        var node = rb.Node;
+        JVector target = node.TransformPoint(rb.CenterOfMass);
+        b.Velocity = (target - b.Position) * (1f / dt);
+        var delta = Quaternion.Normalize(node.Rotation * Quaternion.Inverse(b.Orientation));
+        if (delta.W < 0) delta = -delta;
+        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        b.AngularVelocity = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+        if (b.Velocity.LengthSquared() > 0 || b.AngularVelocity.LengthSquared() > 0) b.SetActivationState(true);
+        rb.SyncedVersion = node.Version;
+    }
+
+    /// <summary>A dynamic body whose node code has moved: one that follows its node is steered there, any other is put there.</summary>
+    static void FollowMovedNode(RigidBody rb, JBody b, float dt)
+    {
+        var node = rb.Node;
+        if (node.Version != rb.SyncedVersion && rb.FollowNode)
+        {
+            b.Velocity = ((JVector)node.TransformPoint(rb.CenterOfMass) - b.Position) * (1f / dt);
+            if (!b.IsActive) b.SetActivationState(true);
+            rb.SyncedVersion = node.Version;
+        }
+        else if (node.Version != rb.SyncedVersion)
+        {
+            b.Position = node.TransformPoint(rb.CenterOfMass);
+            Quaternion want = node.Rotation, have = b.Orientation;
+            if (want != have) b.Orientation = want;
+            if (!b.IsActive) b.SetActivationState(true);
+            rb.SyncedVersion = node.Version;
+        }
+        else if (rb.FollowNode && b.Velocity != JVector.Zero) b.Velocity = JVector.Zero;
+    }
+
+    /// <summary>The forces and torques the components added since the last step, and the body's drag.</summary>
+    static void ApplyForces(RigidBody rb, JBody b, float dt)
+    {
+        if (rb.ForceAccumulator != Vector3.Zero)
+        {
+            JVector j = rb.ForceAccumulator * dt;
+            b.ApplyImpulse(j);
+            rb.ForceAccumulator = Vector3.Zero;
+            b.SetActivationState(true);
+        }
+        if (rb.TorqueAccumulator != Vector3.Zero)
+        {
+            ref var d = ref b.Data;
+            b.AngularVelocity += JVector.Transform(rb.TorqueAccumulator * dt, d.InverseInertiaWorld);
+            rb.TorqueAccumulator = Vector3.Zero;
+            b.SetActivationState(true);
+        }
+        var damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+        if (b.Damping != damping) b.Damping = damping;
     }
 
     void WriteBackToNodes()
