@@ -30,12 +30,12 @@ internal static partial class Xvfb
     }
 
     /// <summary>
-    /// Runs a bash script inside xvfb-run at 1280×720 and returns its exit code and output. $GAME in the script
+    /// Runs a bash script inside xvfb-run on a screen of 1280×720 (or <paramref name="screen"/>) and returns its exit code and output. $GAME in the script
     /// starts the game; the helpers of <see cref="Helpers"/> drive it and wait on what it shows or prints, each
     /// with a deadline, so that a script never guesses how long a cold or loaded machine takes. A wait that runs
     /// out is reported as "WAIT FAILED: …" and makes the script's exit code 3.
     /// </summary>
-    public static (int Exit, string Output) Run(string script, string workDir, int timeoutSeconds = 180)
+    public static (int Exit, string Output) Run(string script, string workDir, int timeoutSeconds = 180, string screen = "1280x720")
     {
         File.WriteAllText(Path.Combine(workDir, "run.sh"),
             "set -u\nGAME=\"dotnet " + Game + " --data-dir " + workDir + "/data\"\nDEMOS=\"dotnet " + GameWithDemos + " --data-dir " + workDir + "/data\"\n" + Helpers + "\n" + script + "\n" + Trailer);
@@ -43,7 +43,7 @@ internal static partial class Xvfb
         // xvfb-run -a picks the first free display, and two runs starting together can pick the same one; a
         // random starting number keeps parallel test runs (and other work on the machine) apart.
         var firstDisplay = Random.Shared.Next(100, 30000).ToString();
-        foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x720x24", "bash", "run.sh" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", $"-screen 0 {screen}x24", "bash", "run.sh" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -151,7 +151,7 @@ internal static partial class Xvfb
         return row;
     }
 
-    public static (int R, int G, int B) At(string png, int x, int y) => Row(png, y)[x];
+    public static (int R, int G, int B) At(string png, int x, int y, int width = 1280) => Row(png, y, width)[x];
 
     static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
