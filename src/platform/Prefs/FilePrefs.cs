@@ -28,7 +28,7 @@ public sealed class FilePrefs : IPrefs
         _data = LoadAtStart();
         if (CheckFolder() is { } why)
         {
-            SavingProblem = $"progress will not be kept: the data folder {Folder} cannot be used ({why})";
+            SavingProblem = $"progress will not be kept: the data folder cannot be used ({why}): {Folder}";
             _log.Error(SavingProblem);
             _failing = true;
         }
@@ -100,7 +100,7 @@ public sealed class FilePrefs : IPrefs
             TryDelete(tmp);
             if (_failing) return; // said once; a full disk must not fill the log with one line per write
             _failing = true;
-            SavingProblem = $"progress will not be kept: settings could not be saved to {FilePath} ({e.Message})";
+            SavingProblem = $"progress will not be kept: the settings could not be saved ({e.Message})";
             _log.Error($"could not save setting '{key}' to {FilePath} ({e.Message}); it is kept in memory, and so is every change after it, until a save works again");
         }
     }
