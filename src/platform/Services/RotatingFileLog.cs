@@ -121,7 +121,9 @@ public sealed class RotatingFileLog : IDisposable
     void Rotate()
     {
         Close();
-        File.Move(_path, _path + ".1", overwrite: true);
+        // a second copy appending to the same file may have started a new one already: join it, rather than
+        // push it aside over the old file that still holds this copy's latest lines
+        if (File.Exists(_path) && new FileInfo(_path).Length > MaxBytes) File.Move(_path, _path + ".1", overwrite: true);
         Open();
     }
 
