@@ -221,6 +221,7 @@ public class StartGameTests
         Assert.True(Active(host, "LevelPanel"));
         host.Click("LevelBackButton");
         host.Click("MoreButton");
+        host.RunFor(2f); // one address at a time: a second within 1.5 s is ignored
         host.Click("RateButton");
         Assert.Equal([MainMenuScene.DeveloperPage, MainMenuScene.GamePage], host.Urls.Opened);
         host.Click("FreeRideButton");

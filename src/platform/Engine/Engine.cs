@@ -18,8 +18,8 @@ public sealed class Engine
         _input = input;
         Log = log ?? new Log();
         Ads = ads ?? new RecordingAds();
-        App = new AppServices(urls ?? new RecordingUrlOpener(), Log);
         Clock = new Clock();
+        App = new AppServices(urls ?? new RecordingUrlOpener(), Log, () => Clock.UnscaledTime);
         Input = new InputState();
         Audio = new AudioService();
         Gui = new Gui();

@@ -90,10 +90,15 @@ public sealed class Scene
 
     // ---- lifecycle ---------------------------------------------------------------------------
 
+    /// <summary>True while the whole scene is being taken down for the next one.</summary>
+    internal bool Unloading { get; private set; }
+
     internal void Register(Behaviour b)
     {
         _behaviours.Add(b);
-        if (!Building && b.Object.ActiveInHierarchy) Wake(b);
+        // Added to an object on its way out, or to a scene being unloaded (from an OnDestroy): it never wakes
+        // and goes with the rest.
+        if (!Building && !Unloading && !b.Object.BeingDestroyed && b.Object.ActiveInHierarchy) Wake(b);
     }
 
     internal void WakeAll()
@@ -129,7 +134,7 @@ public sealed class Scene
 
     internal void ObjectActivated(SceneObject obj)
     {
-        if (Building) return;
+        if (Building || Unloading) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
     }
@@ -143,7 +148,7 @@ public sealed class Scene
 
     internal void EnabledChanged(Behaviour b)
     {
-        if (Building || b.Destroyed || !b.Object.ActiveInHierarchy) return;
+        if (Building || Unloading || b.Destroyed || !b.Object.ActiveInHierarchy) return;
         if (b.Enabled) Wake(b);
         else Sleep(b);
     }
@@ -160,11 +165,15 @@ public sealed class Scene
     void DestroyNow(SceneObject obj)
     {
         if (!obj.IsAlive) return;
+        obj.BeingDestroyed = true;
         for (int i = obj.Node.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Node.GetChild(i).Object);
         Engine.Routines.StopAll(obj);
         Engine.Delayed.CancelAll(obj);
-        foreach (var b in obj.Components)
+        // Index loop: an OnDestroy may add a component to its own object; it goes too, unwoken.
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var b = comps[i];
             Sleep(b);
             if (b.Awoken) Engine.Call(b, Callback.OnDestroy);
             b.Destroyed = true;
@@ -176,8 +185,10 @@ public sealed class Scene
     /// <summary>Unloads the whole scene: every component is disabled and destroyed.</summary>
     internal void DestroyAll()
     {
-        foreach (var o in _objects) if (o.Node.Parent is null) DestroyNow(o);
-        foreach (var o in _objects) if (o.IsAlive) DestroyNow(o);
+        Unloading = true;
+        // Index loops: what an OnDestroy creates now joins the list, unwoken, and is taken down with the rest.
+        for (int i = 0; i < _objects.Count; i++) if (_objects[i].Node.Parent is null) DestroyNow(_objects[i]);
+        for (int i = 0; i < _objects.Count; i++) if (_objects[i].IsAlive) DestroyNow(_objects[i]);
         _behaviours.Clear();
         _objects.Clear();
         _toDestroy.Clear();

@@ -27,6 +27,8 @@ public sealed class SceneObject
 
     public bool IsAlive { get; private set; } = true;
     internal bool MarkedForDestroy { get; set; }
+    /// <summary>Its destruction is under way (its components' OnDestroy may be running).</summary>
+    internal bool BeingDestroyed { get; set; }
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && IsAlive;

@@ -3,13 +3,20 @@ namespace ThrottleForge.Platform;
 /// <summary>Quitting and opening external addresses.</summary>
 public sealed class AppServices
 {
+    /// <summary>Seconds after an address is opened during which further requests are ignored.</summary>
+    public const double OpenInterval = 1.5;
+
     readonly IUrlOpener _opener;
     readonly Log _log;
+    readonly Func<double> _now;
+    double _lastOpen = double.NegativeInfinity;
+    bool _ignoring;
 
-    internal AppServices(IUrlOpener opener, Log log)
+    internal AppServices(IUrlOpener opener, Log log, Func<double> now)
     {
         _opener = opener;
         _log = log;
+        _now = now;
     }
 
     public bool Quitting { get; private set; }
@@ -32,7 +39,11 @@ public sealed class AppServices
         _log.Info(text);
     }
 
-    /// <summary>Opens an http or https address; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Opens an http or https address; anything else is refused with a log line. Each opening starts a browser
+    /// process, so requests within <see cref="OpenInterval"/> of the last opening (a double click, an impatient
+    /// player hammering the button) are ignored.
+    /// </summary>
     public void OpenUrl(string address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
@@ -40,6 +51,15 @@ public sealed class AppServices
             _log.Warn($"refused to open '{address}': only http and https addresses are opened");
             return;
         }
+        double now = _now();
+        if (now - _lastOpen < OpenInterval)
+        {
+            if (!_ignoring) _log.Info($"not opening {uri.AbsoluteUri}: an address was opened {now - _lastOpen:0.0} s ago");
+            _ignoring = true;
+            return;
+        }
+        _lastOpen = now;
+        _ignoring = false;
         _opener.Open(uri);
     }
 }
