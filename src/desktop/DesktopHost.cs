@@ -91,10 +91,12 @@ public sealed class DesktopHost
         _audio = RaylibAudio.Open(Log);
         Engine.Audio.DeviceAvailable = _audio is RaylibAudio;
         Renderer = new RaylibRenderer { AdsPreview = _options.AdsPreview };
-        Renderer.Quality = _options.Quality ?? GraphicsQuality.For(Renderer.RendererName);
+        if (_options.Quality is { } quality) { window.AntiAliasing = quality.AntiAliasing; window.Shadows = quality.Shadows; }
+        Renderer.Settings = window;
 
         _pieces.Add(new HostKeys());
         if (_options.ScreenshotFolder is { } pictures) _pieces.Add(new ScreenshotKey(pictures));
+        _pieces.Add(new IdleMenus());
         if (_options.Status) _pieces.Add(new StatusLines());
         var cycler = _options.CycleScenes > 0 ? new SceneCycler(_options.CycleScenes) : null;
         if (cycler is not null) _pieces.Add(cycler);

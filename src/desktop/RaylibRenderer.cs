@@ -59,6 +59,8 @@ public sealed class RaylibRenderer : IRenderer
     public RenderCounters Counters => _counters;
     /// <summary>Anti-aliasing samples for the world (0 off, 2, 4) and whether blob shadows are drawn.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
+    /// <summary>Where the quality is taken from each frame when set: the window's settings, as the player chose them.</summary>
+    internal IWindowControl? Settings { get; set; }
     /// <summary>The driver's name for the renderer, and whether it draws on the CPU.</summary>
     public string RendererName { get; }
     public bool SoftwareRenderer => GraphicsQuality.IsSoftware(RendererName);
@@ -80,6 +82,7 @@ public sealed class RaylibRenderer : IRenderer
         _cameras.Clear();
         foreach (var b in frame.Components) if (b is Camera c && c.IsActiveAndEnabled) _cameras.Add(c);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        if (Settings is { } settings) Quality = new GraphicsQuality(settings.AntiAliasing, settings.Shadows);
         int samples = Math.Min(Quality.AntiAliasing, MaxSamples);
         _surfaces.Trilinear = samples > 1;
         bool msaa = samples > 1 && _cameras.Count > 0 && _msaa.Begin(GetRenderWidth(), GetRenderHeight(), samples);

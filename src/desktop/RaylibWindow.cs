@@ -7,9 +7,17 @@ namespace ThrottleForge.Desktop;
 /// <summary>The game's one raylib window: opening and closing it, its size, full screen, vsync and captures.</summary>
 internal sealed class RaylibWindow : IWindow, IWindowControl
 {
-    bool _vsync;
+    bool _vsync, _idle;
+    int _frameCap = 60;
+    readonly bool _uncapped;
 
-    RaylibWindow(bool vsync) => _vsync = vsync;
+    RaylibWindow(bool vsync, bool uncapped)
+    {
+        _vsync = vsync;
+        _uncapped = uncapped;
+        DefaultAntiAliasing = GraphicsQuality.For(MsaaTarget.RendererName()).AntiAliasing;
+        AntiAliasing = DefaultAntiAliasing;
+    }
 
     /// <summary>Opens the window as the options ask; null when the display refuses one.</summary>
     public static RaylibWindow? Open(DesktopOptions options)
@@ -23,8 +31,10 @@ internal sealed class RaylibWindow : IWindow, IWindowControl
         X11Display.Release();
         if (!IsWindowReady()) return null;
         SetExitKey(KeyboardKey.Null); // the game reads Escape itself
+        // the frame cap applies with or without vsync: under a display that ignores vsync (Xvfb, some drivers)
+        // it is all that keeps an idle menu from drawing as fast as the CPU allows
         SetTargetFPS(options.TargetFps);
-        var window = new RaylibWindow(options.VSync);
+        var window = new RaylibWindow(options.VSync, uncapped: options.TargetFps <= 0) { _frameCap = options.TargetFps };
         if (options.Fullscreen) window.Fullscreen = true;
         return window;
     }
@@ -50,6 +60,31 @@ internal sealed class RaylibWindow : IWindow, IWindowControl
             _vsync = value;
             if (value) SetWindowState(ConfigFlags.VSyncHint); else ClearWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    /// <summary>The player's frame cap; a run started uncapped (--no-vsync) stays uncapped whatever is stored.</summary>
+    public int FrameCap
+    {
+        get => _frameCap;
+        set { _frameCap = Math.Max(0, value); Pace(); }
+    }
+
+    /// <summary>Nothing is being played and no input came for a while: draw at the idle rate.</summary>
+    public bool Idle
+    {
+        get => _idle;
+        set { if (value != _idle) { _idle = value; Pace(); } }
+    }
+
+    public int AntiAliasing { get; set; }
+    public bool Shadows { get; set; } = true;
+    public int DefaultAntiAliasing { get; }
+
+    void Pace()
+    {
+        if (_uncapped) return;
+        int fps = _idle ? (_frameCap == 0 ? IdleMenus.IdleFps : Math.Min(_frameCap, IdleMenus.IdleFps)) : _frameCap;
+        SetTargetFPS(fps);
     }
 
     /// <summary>Saves what the window shows as a PNG; throws <see cref="IOException"/> when it cannot be written.</summary>

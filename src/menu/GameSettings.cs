@@ -28,7 +28,7 @@ public static class GameSettings
 
     public static void SetSwitch(IPrefs prefs, string key, bool on) => prefs.SetInt(key, on ? 2 : 1);
 
-    /// <summary>Puts the stored settings into effect: volumes in the mixer, full screen and vsync on the window.</summary>
+    /// <summary>Puts the stored settings into effect: volumes in the mixer, full screen, vsync and the graphics on the window.</summary>
     public static void Apply(IPrefs prefs, AudioService audio, IWindowControl window)
     {
         audio.MasterVolume = Volume(prefs, MasterVolume);
@@ -36,5 +36,6 @@ public static class GameSettings
         audio.EffectsVolume = Volume(prefs, EffectsVolume);
         window.Fullscreen = Switch(prefs, Fullscreen);
         window.VSync = Switch(prefs, VSync);
+        GraphicsSettings.Apply(prefs, window);
     }
 }

@@ -32,6 +32,14 @@ public interface IWindowControl
 {
     bool Fullscreen { get; set; }
     bool VSync { get; set; }
+    /// <summary>Most frames drawn a second, whether or not vsync holds them back (0: no cap).</summary>
+    int FrameCap { get; set; }
+    /// <summary>Anti-aliasing samples for the 3D world: 0 (off), 2 or 4.</summary>
+    int AntiAliasing { get; set; }
+    /// <summary>Whether moving things cast their soft shadows.</summary>
+    bool Shadows { get; set; }
+    /// <summary>The anti-aliasing the renderer suits when the player has chosen none: 0 on a software renderer.</summary>
+    int DefaultAntiAliasing { get; }
 }
 
 /// <summary>Window switches where there is no window: they are only remembered.</summary>
@@ -39,4 +47,8 @@ public sealed class NoWindow : IWindowControl
 {
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
+    public int FrameCap { get; set; } = 60;
+    public int AntiAliasing { get; set; } = 4;
+    public bool Shadows { get; set; } = true;
+    public int DefaultAntiAliasing => 4;
 }

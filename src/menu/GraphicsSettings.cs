@@ -1,0 +1,53 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+
+namespace ThrottleForge.Menu;
+
+/// <summary>
+/// Anti-aliasing, shadows and the frame cap: read from the store (out-of-range values read as the default),
+/// put into effect on the window, stepped through by the settings panel, and named for it.
+/// </summary>
+public static class GraphicsSettings
+{
+    static readonly int[] Samples = [-1, 0, 2, 4];           // -1: as suits the renderer
+    static readonly int[] Caps = [60, 30, 60, 120, 144, 0];  // 0: no cap
+
+    public static int AntiAliasingChoice(IPrefs prefs) => Choice(prefs, GraphicsKeys.AntiAliasing, Samples.Length);
+    public static int FrameCapChoice(IPrefs prefs) => Choice(prefs, GraphicsKeys.FrameCap, Caps.Length);
+    public static bool Shadows(IPrefs prefs) => prefs.GetInt(GraphicsKeys.Shadows) != 1;
+
+    public static int AntiAliasing(IPrefs prefs, IWindowControl window) =>
+        AntiAliasingChoice(prefs) is var c && Samples[c] < 0 ? window.DefaultAntiAliasing : Samples[c];
+
+    public static int FrameCap(IPrefs prefs) => Caps[FrameCapChoice(prefs)];
+
+    public static void Apply(IPrefs prefs, IWindowControl window)
+    {
+        window.AntiAliasing = AntiAliasing(prefs, window);
+        window.Shadows = Shadows(prefs);
+        window.FrameCap = FrameCap(prefs);
+    }
+
+    /// <summary>Off → 2× → 4× → off; the first step from the renderer's default goes to the next one up.</summary>
+    public static void StepAntiAliasing(IPrefs prefs, IWindowControl window)
+    {
+        int now = AntiAliasing(prefs, window);
+        prefs.SetInt(GraphicsKeys.AntiAliasing, now switch { 0 => 2, 2 => 3, _ => 1 });
+    }
+
+    /// <summary>30 → 60 → 120 → 144 → no cap → 30.</summary>
+    public static void StepFrameCap(IPrefs prefs)
+    {
+        int cap = FrameCap(prefs);
+        prefs.SetInt(GraphicsKeys.FrameCap, cap switch { 30 => 2, 60 => 3, 120 => 4, 144 => 5, _ => 1 });
+    }
+
+    public static void FlipShadows(IPrefs prefs) => prefs.SetInt(GraphicsKeys.Shadows, Shadows(prefs) ? 1 : 2);
+
+    public static string AntiAliasingName(IPrefs prefs, IWindowControl window) =>
+        AntiAliasing(prefs, window) is var n && n > 1 ? $"{n}x" : "Off";
+
+    public static string FrameCapName(IPrefs prefs) => FrameCap(prefs) is var cap && cap > 0 ? cap.ToString() : "None";
+
+    static int Choice(IPrefs prefs, string key, int count) => prefs.GetInt(key) is var v && v >= 0 && v < count ? v : 0;
+}
