@@ -37,7 +37,11 @@ public static class Program
     // 64 a command line that cannot be run, 65 a replay or course file that cannot be used
     const int UsageError = 64, BadFile = 65, CannotWrite = 1, NoDisplay = 2;
 
-    public static int Main(string[] args) => Run(args, GameCatalog.Create());
+    public static int Main(string[] args)
+    {
+        Desktop.StartupClock.Mark("runtime");
+        return Run(args, GameCatalog.Create());
+    }
 
     /// <summary>The whole program on a catalogue of scenes: the game's own, or with the engine's demo scenes added for the tests.</summary>
     public static int Run(string[] args, SceneCatalog catalog)
@@ -111,6 +115,7 @@ public static class Program
         if (level is { } rl) options.RecordingMeta["level"] = rl.ToString(CultureInfo.InvariantCulture);
         if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString(CultureInfo.InvariantCulture);
         log.Info($"Throttle Forge starting in '{scene}', data in {folder}");
+        Desktop.StartupClock.Mark("command line, store and log");
         return DesktopHost.Run(options, catalog, prefs, log, scene);
 
         string? Meta(string key) => options.Replay is { } r && r.Meta.TryGetValue(key, out var v) ? v : null;

@@ -78,6 +78,7 @@ public sealed class DesktopHost
             return false;
         }
         Window = window;
+        StartupClock.Mark("window and GL context");
 
         _replay = _options.Replay is { } recording ? new ReplayInput(recording) : null;
         var ads = new RecordingAds();
@@ -88,9 +89,12 @@ public sealed class DesktopHost
         _renderView = new RenderView(Engine);
         _audioView = new AudioView(Engine);
         _options.OnStart?.Invoke(Engine);
+        StartupClock.Mark("engine and settings");
         _audio = RaylibAudio.Open(Log);
         Engine.Audio.DeviceAvailable = _audio is RaylibAudio;
+        StartupClock.Mark("audio device");
         Renderer = new RaylibRenderer { AdsPreview = _options.AdsPreview };
+        StartupClock.Mark("renderer: shaders and fonts");
         if (_options.Quality is { } quality) { window.AntiAliasing = quality.AntiAliasing; window.Shadows = quality.Shadows; }
         Renderer.Settings = window;
 
@@ -106,6 +110,7 @@ public sealed class DesktopHost
         _pieces.Add(new FrameLimit(_options.Screenshot is null ? _options.Frames : 0, _replay));
 
         Engine.LoadNow(startScene);
+        StartupClock.Mark("first scene built");
         return true;
     }
 

@@ -4,7 +4,11 @@ using static Raylib_cs.Raylib;
 
 namespace ThrottleForge.Desktop;
 
-/// <summary>DejaVu Sans (regular and bold) at a few sizes, or raylib's own font where the system has none.</summary>
+/// <summary>
+/// DejaVu Sans (regular and bold) at a few sizes, or raylib's own font where the system has none. Each size
+/// is rasterised when first asked for, so a start pays only for the sizes its first screen shows; once its
+/// atlas is on the GPU, raylib's copies of the glyph pictures on the CPU are let go.
+/// </summary>
 internal sealed class Fonts : IDisposable
 {
     static readonly int[] Sizes = [18, 28, 44, 72, 110];
@@ -12,15 +16,8 @@ internal sealed class Fonts : IDisposable
     const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     const string Extra = "–—−·•×÷°✓←→↑↓▶◀■…’“”€";
 
-    readonly Font[] _regular, _bold;
-    readonly bool _own;
-
-    public Fonts()
-    {
-        _own = File.Exists(Regular);
-        _regular = Sizes.Select(s => Load(Regular, s)).ToArray();
-        _bold = Sizes.Select(s => Load(File.Exists(BoldPath) ? BoldPath : Regular, s)).ToArray();
-    }
+    readonly Font?[] _regular = new Font?[Sizes.Length], _bold = new Font?[Sizes.Length];
+    readonly bool _own = File.Exists(Regular);
 
     public bool SystemFont => _own;
 
@@ -28,8 +25,9 @@ internal sealed class Fonts : IDisposable
     public Font For(float size, bool bold)
     {
         var set = bold ? _bold : _regular;
-        for (int i = 0; i < Sizes.Length; i++) if (Sizes[i] >= size * 0.95f) return set[i];
-        return set[^1];
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < size * 0.95f) i++;
+        return set[i] ??= Load(bold && File.Exists(BoldPath) ? BoldPath : Regular, Sizes[i]);
     }
 
     public Vector2 Measure(string text, float size, bool bold) => MeasureTextEx(For(size, bold), text, size, Spacing(size));
@@ -43,12 +41,16 @@ internal sealed class Fonts : IDisposable
         var f = LoadFontEx(path, px, cps, cps.Length);
         if (!IsFontValid(f)) return GetFontDefault();
         SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        unsafe
+        {
+            for (int g = 0; g < f.GlyphCount; g++) { UnloadImage(f.Glyphs[g].Image); f.Glyphs[g].Image = default; }
+        }
         return f;
     }
 
     public void Dispose()
     {
         if (!_own) return;
-        foreach (var f in _regular.Concat(_bold)) UnloadFont(f);
+        foreach (var f in _regular.Concat(_bold)) if (f is { } font) UnloadFont(font);
     }
 }

@@ -15,6 +15,7 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
         {
             using var self = Process.GetCurrentProcess();
             _firstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
+            StartupClock.Mark("first frame drawn");
         }
         _profile.Add(host.FrameMilliseconds, host.FrameMilliseconds - host.PresentMilliseconds, host.PresentMilliseconds, host.Renderer.Counters);
     }
@@ -28,6 +29,7 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
         string[] lines =
         [
             $"first_frame_seconds {_firstFrameSeconds.ToString(c)}",
+            $"startup_split {StartupClock.Split()}",
             $"peak_working_set_bytes {self.PeakWorkingSet64}",
             $"scene_switches {cycler?.Switches ?? 0}",
             $"gpu_after_warm_up {gpuWarm.Meshes} {gpuWarm.Textures}",
