@@ -198,15 +198,16 @@ public static class MainMenuScene
         var card = Ui.Panel(dim, "BikeCard", Ui.Center, Vector2.Zero, new Vector2(1100, 960), Palette.Card, 36).Object;
         var rows = new Rows(-36, 16);
         Ui.Label(card, "BikeTitle", "CHOOSE YOUR BIKE", Ui.TopCenter, new Vector2(0, rows.Take(90)), new Vector2(1000, 90), 64, bold: true, color: Palette.Gold);
-        float portraitTop = rows.Take(320);
-        var portrait = Ui.Panel(card, "BikePortrait", Ui.TopCenter, new Vector2(0, portraitTop), new Vector2(580, 320), Color.White);
+        const float portraitHeight = 280;
+        float portraitTop = rows.Take(portraitHeight);
+        var portrait = Ui.Panel(card, "BikePortrait", Ui.TopCenter, new Vector2(0, portraitTop), new Vector2(520, portraitHeight), Color.White);
         portrait.PreserveAspect = true;
         portrait.Picture = menu.CarSlectionImage[0];
         menu.SlectedCarImage = portrait;
         var name = Ui.Label(card, "BikeName", BikeTable.Bikes[0].Name, Ui.TopCenter, new Vector2(0, rows.Take(60)), new Vector2(600, 60), 46, bold: true);
         name.Object.AddComponent<BikeNameLabel>().Label = name;
         var arrow = new Vector2(120, 150);
-        float arrowY = portraitTop - (320 - arrow.Y) / 2;
+        float arrowY = portraitTop - (portraitHeight - arrow.Y) / 2;
         Ui.Button(card, "PreviousBike", "◀", Ui.TopLeft, new Vector2(50, arrowY), arrow, Palette.Slate, 60).OnClick.Add(menu.PreivousBikes);
         Ui.Button(card, "NextBike", "▶", Ui.TopRight, new Vector2(-50, arrowY), arrow, Palette.Slate, 60).OnClick.Add(menu.NextBike);
 

@@ -7,7 +7,7 @@ namespace ThrottleForge.Tests.Menu;
 
 /// <summary>
 /// Every screen at the window sizes a desktop player may use: nothing that is drawn runs off the window, no
-/// child sticks out of its card, and no two buttons that can be pressed lie on top of each other.
+/// child sticks out of its card, and no two buttons that can be pressed (nor a bar and a button) lie on top of each other.
 /// </summary>
 public class LayoutTests
 {
@@ -65,6 +65,7 @@ public class LayoutTests
         var screen = host.Engine.Input.Screen;
         var window = new RectF(0, 0, screen.Width, screen.Height);
         var buttons = new List<(Button B, RectF R)>();
+        var bars = new List<(Graphic G, RectF R)>();
         foreach (var g in host.Scene.FindComponents<Graphic>())
         {
             if (!g.IsActiveAndEnabled || g.Color.A == 0 || g.Rect.Canvas is null) continue;
@@ -74,19 +75,31 @@ public class LayoutTests
             if (parent is { Enabled: true } && parent.Color.A > 0 && g is not Text && !Inside(r, parent.Rect.ScreenRect(screen)))
                 faults.Add($"{where}: {g.Object.Name} sticks out of {parent.Object.Name}");
             if (g.Object.GetComponent<Button>() is { Interactable: true } b && g is Image && !Covered(host, b, r)) buttons.Add((b, r));
+            else if (g is Slider && InPlay(host, g, r)) bars.Add((g, r));
         }
         if (buttons.Count == 0) faults.Add($"{where}: no button can be pressed");
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
                 if (Overlap(buttons[i].R, buttons[j].R)) faults.Add($"{where}: {buttons[i].B.Object.Name} overlaps {buttons[j].B.Object.Name}");
+        foreach (var (bar, r) in bars)
+            foreach (var (b, br) in buttons)
+                if (Overlap(r, br)) faults.Add($"{where}: the bar {bar.Object.Name} runs under {b.Object.Name}");
     }
 
     // a button under a dialog (the settings over the title) is out of play, as it is for the pointer
-    static bool Covered(HeadlessHost host, Button b, RectF r)
+    static bool Covered(HeadlessHost host, Behaviour b, RectF r)
     {
         var hit = host.Engine.Ui.Raycast(r.Center);
         for (var n = hit?.Node; n is not null; n = n.Parent) if (n.Object == b.Object) return false;
         return true;
+    }
+
+    // a bar takes no presses: it is in sight when what the pointer finds at its middle is its own card
+    static bool InPlay(HeadlessHost host, Graphic bar, RectF r)
+    {
+        var hit = host.Engine.Ui.Raycast(r.Center);
+        for (var n = bar.Node.Parent; n is not null; n = n.Parent) if (n.Object == hit) return true;
+        return false;
     }
 
     static bool Inside(RectF r, RectF outer) =>
