@@ -48,7 +48,7 @@ public sealed record BikeTuning
     public float SteerRise { get; init; } = 9f;
     public float SteerRiseHighway { get; init; } = 1.8f;
     /// <summary>How fast the steering unwinds once released, full steer per second.</summary>
-    public float SteerReturn { get; init; } = 12f;
+    public float SteerReturn { get; init; } = 20f;
     /// <summary>Steer inputs smaller than this count as none (the keyboard's steering returns leave such crumbs).</summary>
     public float SteerDeadband { get; init; } = 0.095f;
     /// <summary>Share of each step's turn by which the road speed is carried round with the heading (the rest is left to the tyres' grip).</summary>
@@ -59,11 +59,11 @@ public sealed record BikeTuning
     public float MaxLean { get; init; } = 38f;
     public float WeightLean { get; init; } = 8f;
     /// <summary>Seconds the rider takes to make up a lean that is off (without and with ESP), and the fastest roll, rad/s.</summary>
-    public float LeanTime { get; init; } = 0.12f;
-    public float LeanTimeEsp { get; init; } = 0.1f;
+    public float LeanTime { get; init; } = 0.07f;
+    public float LeanTimeEsp { get; init; } = 0.05f;
     public float MaxRollRate { get; init; } = 3f;
     /// <summary>Fastest change of roll rate the rider can make, rad/s².</summary>
-    public float LeanAuthority { get; init; } = 30f;
+    public float LeanAuthority { get; init; } = 60f;
 
     // ---- attitude on the ground -------------------------------------------------------------------
     /// <summary>
@@ -99,7 +99,7 @@ public sealed record BikeTuning
     /// <summary>A landing more than this far off the ground's slope throws the rider, degrees.</summary>
     public float CrashLanding { get; init; } = 45f;
     /// <summary>Hitting something at more than this closing speed (not a landing) throws the rider, m/s.</summary>
-    public float CrashImpact { get; init; } = 10f;
+    public float CrashImpact { get; init; } = 8f;
     /// <summary>Lying further over than this on the ground throws the rider, degrees of roll, and of pitch (looped).</summary>
     public float CrashRoll { get; init; } = 70f;
     public float CrashPitch { get; init; } = 75f;

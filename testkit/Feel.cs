@@ -5,7 +5,7 @@ using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
 using ThrottleForge.Scenes;
 
-namespace ThrottleForge.Bench;
+namespace ThrottleForge.TestKit;
 
 /// <summary>
 /// How each bike rides, measured headless: scripted riders on an empty proving ground press the same keys a
@@ -26,7 +26,7 @@ public static class Feel
         float AirPitchBack, float AirPitchForward,
         float TapLeft025, float TapLeft1, float TapRight025, float TapRight1, float SteerSettle,
         float HighwayTapHeading, float HighwayHoldHeading,
-        float LandingThrow, float WallThrow, bool PinnedThrows);
+        float LandingThrow, float WallThrow, bool PinnedThrows, float BigJumpRotation);
 
     public static int Run(string[] args)
     {
@@ -51,7 +51,7 @@ public static class Feel
             TapHeading(bike, left: false, after: 0.25f), TapHeading(bike, left: false, after: 1f),
             SteerSettleTime(bike),
             HighwayHeading(bike, hold: 0.3f), HighwayHeading(bike, hold: 0.9f),
-            LandingThreshold(bike), WallThreshold(bike), PinnedAgainstWallThrows(bike));
+            LandingThreshold(bike), WallThreshold(bike), PinnedAgainstWallThrows(bike), AirRotation(bike, 26f));
     }
 
     static void Print(Figures[] all)
@@ -71,6 +71,7 @@ public static class Feel
         Console.WriteLine(Row("wheelie: 3 s of full throttle + weight back loops over", f => f.WheelieLoopsOver ? "yes" : "no"));
         Console.WriteLine(Row("stoppie: peak rear lift, brake + weight forward at 12 m/s (°)", f => $"{f.StoppiePeak:0.0}"));
         Console.WriteLine(Row("air pitch rate, weight back / forward (°/s)", f => $"{f.AirPitchBack:0} / {f.AirPitchForward:0}"));
+        Console.WriteLine(Row("off the biggest jump at 26 m/s, weight back from the lip: pitch turned in the air (°)", f => $"{f.BigJumpRotation:0}"));
         Console.WriteLine(Row("0.25 s tap at 15 m/s, heading after 0.25 s / 1 s, left (°)", f => $"{f.TapLeft025:0.0} / {f.TapLeft1:0.0}"));
         Console.WriteLine(Row("0.25 s tap at 15 m/s, heading after 0.25 s / 1 s, right (°)", f => $"{f.TapRight025:0.0} / {f.TapRight1:0.0}"));
         Console.WriteLine(Row("steering settles after release (s; turn rate under 10 % of peak)", f => Time(f.SteerSettle)));
@@ -98,6 +99,8 @@ public static class Feel
         public readonly controlHub Hub;
 
         public const float WallX = 120f, WallZ = 80f;
+        /// <summary>A copy of the biggest jump of the courses, on its own lane.</summary>
+        public const float JumpX = -120f, JumpZ = 60f;
 
         public Ride(int bike)
         {
@@ -122,6 +125,10 @@ public static class Feel
             var wall = scene.Create("Wall");
             wall.Node.Position = new Vector3(WallX, 1.5f, WallZ);
             wall.AddComponent<BoxCollider>().Size = new Vector3(12, 3, 1);
+            var big = Courses.SkyJump2;
+            var ramp = scene.Create("Ramp");
+            ramp.Node.Position = new Vector3(JumpX, big.Height / 2, JumpZ + big.Length / 2);
+            HullCollider.Wedge(ramp, 10, big.Height, big.Length);
 
             var scenario = scene.Create(controlHub.ObjectName);
             scenario.AddComponent<controlHub>();
@@ -197,6 +204,34 @@ public static class Feel
     public static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     // ---- manoeuvres --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Degrees of pitch turned in the air off the biggest jump, ridden at the given speed with the weight held
+    /// back from the lip: 360 is a full back flip.
+    /// </summary>
+    public static float AirRotation(int bike, float speed)
+    {
+        var r = new Ride(bike);
+        r.Place(new Vector3(Ride.JumpX, 0.55f, Ride.JumpZ - 25f), 0, new Vector3(0, 0, speed));
+        r.Host.Keys.Hold(Key.W);
+        bool rampSeen = false, flying = false;
+        float turned = 0;
+        for (float t = 0; t < 8f; t += Dt)
+        {
+            // arrive at the foot of the ramp at the speed asked, then ride it up on the throttle
+            if (r.Bike.Node.Position.Z < Ride.JumpZ - 1f) r.Body.Velocity = new Vector3(0, r.Body.Velocity.Y, speed);
+            r.Host.RunFrame(Dt);
+            if (Tracing && r.Host.Frames % 3 == 0) r.Print();
+            if (r.Bike.Node.Position.Z > Ride.JumpZ + 2f) rampSeen = true;
+            if (rampSeen && !flying && !r.Controller.Grounded) { flying = true; r.Host.Keys.Hold(Key.V); }
+            if (flying)
+            {
+                if (r.Controller.Grounded || r.Thrown) break;
+                turned += -Vector3.Dot(r.Body.AngularVelocity, r.Bike.Node.Right) * Dt * 180f / MathF.PI;
+            }
+        }
+        return turned;
+    }
 
     public static float TimeTo(int bike, float speed)
     {
