@@ -33,8 +33,7 @@ internal static class Benchmarks
     {
         // the first ride warms up the caches and the shared meshes; the second, in a fresh host of the same
         // process, is the one measured (the bench runs without tiered compilation: see its project file)
-        Ride(scene, mode, level, out _, out _, out _, out _);
-        var host = Ride(scene, mode, level, out var sw, out double cpu, out long bytes, out int gen2);
+        var host = MeasuredRide(scene, mode, level, out var sw, out double cpu, out long bytes, out int gen2);
         const int n = RideFrames;
         Console.WriteLine($"| {label}: game seconds per wall second | {n / 60.0 / sw.Elapsed.TotalSeconds:N0}x |");
         Console.WriteLine($"| {label}: game seconds per second of the thread's own CPU time | {n / 60.0 / cpu:N0}x |");
@@ -57,6 +56,19 @@ internal static class Benchmarks
     }
 
     const int RideFrames = 1800; // thirty seconds of game time
+
+    /// <summary>A ride's rate against the wall clock and against the thread's own CPU time, its bytes a frame and gen-2 collections.</summary>
+    public static (double Wall, double Cpu, double Bytes, int Gen2) RideRate(string scene, string mode, int level)
+    {
+        MeasuredRide(scene, mode, level, out var sw, out double cpu, out long bytes, out int gen2);
+        return (RideFrames / 60.0 / sw.Elapsed.TotalSeconds, RideFrames / 60.0 / cpu, bytes / (double)RideFrames, gen2);
+    }
+
+    static HeadlessHost MeasuredRide(string scene, string mode, int level, out Stopwatch sw, out double cpu, out long bytes, out int gen2)
+    {
+        Ride(scene, mode, level, out _, out _, out _, out _);
+        return Ride(scene, mode, level, out sw, out cpu, out bytes, out gen2);
+    }
 
     static HeadlessHost Ride(string scene, string mode, int level, out Stopwatch sw, out double cpu, out long bytes, out int gen2)
     {

@@ -44,10 +44,12 @@ public static class GraphicsSettings
 
     public static void FlipShadows(IPrefs prefs) => prefs.SetInt(GraphicsKeys.Shadows, Shadows(prefs) ? 1 : 2);
 
-    public static string AntiAliasingName(IPrefs prefs, IWindowControl window) =>
-        AntiAliasing(prefs, window) is var n && n > 1 ? $"{n}x" : "Off";
+    // the panel shows these every frame: made once, not formatted anew
+    static readonly string[] CapNames = ["60", "30", "60", "120", "144", "None"];
 
-    public static string FrameCapName(IPrefs prefs) => FrameCap(prefs) is var cap && cap > 0 ? cap.ToString() : "None";
+    public static string AntiAliasingName(IPrefs prefs, IWindowControl window) => AntiAliasing(prefs, window) switch { 4 => "4x", 2 => "2x", _ => "Off" };
+
+    public static string FrameCapName(IPrefs prefs) => CapNames[FrameCapChoice(prefs)];
 
     static int Choice(IPrefs prefs, string key, int count) => prefs.GetInt(key) is var v && v >= 0 && v < count ? v : 0;
 }

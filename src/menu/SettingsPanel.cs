@@ -14,6 +14,8 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The touch-controls choice and the names of its values, in stored order.</summary>
     public Text? TouchState;
     public static readonly string[] TouchChoices = ["Automatic", "Always", "Never"];
+    /// <summary>Anti-aliasing, shadows and the frame cap (see <see cref="GraphicsSettings"/>).</summary>
+    public Text? AntiAliasingState, ShadowsState, FrameCapState;
 
     public bool IsOpen => Object.ActiveSelf;
 
@@ -40,6 +42,9 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleVSync() => Flip(SettingKeys.VSync);
     public void TogglePause() => Flip(SettingKeys.PauseOnFocusLoss);
     public void NextTouchChoice() => Cycle(SettingKeys.TouchControls, TouchChoices.Length);
+    public void NextAntiAliasing() { GraphicsSettings.StepAntiAliasing(Prefs, App.Window); Changed(); }
+    public void ToggleShadows() { GraphicsSettings.FlipShadows(Prefs); Changed(); }
+    public void NextFrameCap() { GraphicsSettings.StepFrameCap(Prefs); Changed(); }
 
     void Step(string key, float delta)
     {
@@ -76,6 +81,9 @@ public sealed class SettingsPanel : Behaviour
         VSyncState.Value = OnOff(GameSettings.Switch(Prefs, SettingKeys.VSync));
         PauseState.Value = OnOff(GameSettings.Switch(Prefs, SettingKeys.PauseOnFocusLoss));
         if (TouchState is not null) TouchState.Value = TouchChoices[GameSettings.Choice(Prefs, SettingKeys.TouchControls, TouchChoices.Length)];
+        if (AntiAliasingState is not null) AntiAliasingState.Value = GraphicsSettings.AntiAliasingName(Prefs, App.Window);
+        if (ShadowsState is not null) ShadowsState.Value = OnOff(GraphicsSettings.Shadows(Prefs));
+        if (FrameCapState is not null) FrameCapState.Value = GraphicsSettings.FrameCapName(Prefs);
     }
 
     static string OnOff(bool on) => on ? "On" : "Off";

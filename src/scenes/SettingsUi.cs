@@ -30,6 +30,9 @@ internal static class SettingsUi
         var right = new Column(card, CardWidth - 60 - ColumnWidth, "Play");
         panel.PauseState = right.Switch("FocusPause", "Pause on losing focus", panel.TogglePause);
         panel.TouchState = right.Choice("TouchControls", "Touch controls", panel.NextTouchChoice);
+        panel.AntiAliasingState = right.Choice("AntiAliasing", "Anti-aliasing", panel.NextAntiAliasing);
+        panel.ShadowsState = right.Switch("Shadows", "Shadows", panel.ToggleShadows);
+        panel.FrameCapState = right.Choice("FrameCap", "Frame cap (fps)", panel.NextFrameCap);
 
         Ui.Label(card, "SettingsHint", "Esc or Done closes", Ui.BottomLeft, new Vector2(60, 50), new Vector2(600, 60), 30, TextAnchor.MiddleLeft, Palette.Hint);
         Ui.Button(card, "SettingsClose", "Done", Ui.BottomCenter, new Vector2(0, 40), new Vector2(300, 100), Palette.Green, 42).OnClick.Add(panel.Close);

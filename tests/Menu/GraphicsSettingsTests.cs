@@ -1,6 +1,7 @@
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
+using ThrottleForge.Scenes;
 using Xunit;
 
 namespace ThrottleForge.Tests.Menu;
@@ -52,5 +53,23 @@ public class GraphicsSettingsTests
         GraphicsSettings.Apply(prefs, window);
         Assert.False(window.Shadows);
         Assert.Equal(1, prefs.GetInt(GraphicsKeys.Shadows));
+    }
+
+    [Fact]
+    public void The_settings_panel_steps_the_graphics_and_shows_them()
+    {
+        var host = new HeadlessHost(GameCatalog.Create());
+        host.Load(MainMenuScene.Name);
+        host.RunFrame();
+        host.Click("SettingsButton");
+        string State(string name) => host.Scene.FindAny(name + "State")!.GetComponent<Text>()!.Value;
+        Assert.Equal(("4x", "On", "60"), (State("AntiAliasing"), State("Shadows"), State("FrameCap"))); // no window: a GPU's defaults
+        host.Click("AntiAliasingChoice");
+        host.Click("ShadowsSwitch");
+        host.Click("FrameCapChoice");
+        host.RunFrame();
+        Assert.Equal(("Off", "Off", "120"), (State("AntiAliasing"), State("Shadows"), State("FrameCap")));
+        var window = host.Engine.App.Window;
+        Assert.Equal((0, false, 120), (window.AntiAliasing, window.Shadows, window.FrameCap));
     }
 }
