@@ -68,14 +68,15 @@ public static class GarageScene
         var link = back.Object.AddComponent<SceneLink>();
         link.Target = MainMenuScene.Name;
         back.OnClick.Add(link.Go);
-        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls · Esc main menu", Ui.BottomCenter, new Vector2(0, 160), new Vector2(1700, 50), 30, color: Palette.Soft);
-        // the same four rides as buttons, for the keyboard (Tab, arrows, Enter) and the pad
+        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls · Esc main menu", Ui.BottomCenter, new Vector2(0, 300), new Vector2(1700, 50), 30, color: Palette.Soft);
+        // the same four rides as buttons, for the keyboard (Tab, arrows, Enter) and the pad, above the garage's own
+        // "Choose your bike" line near the foot of the window
         var size = new Vector2(300, 84);
         string[] captions = [.. BikeTable.Bikes.Select(b => b.Name), "Touch phone"];
         for (int i = 0; i < FreeRideScene.Variants.Length; i++)
         {
             var ride = Ui.Button(canvas, "Ride" + FreeRideScene.Variants[i].Name, captions[i], Ui.BottomCenter,
-                new Vector2(Layout.Spread(i, FreeRideScene.Variants.Length, size.X, 24), 50), size, i < 3 ? Palette.Orange : Palette.Blue, 32);
+                new Vector2(Layout.Spread(i, FreeRideScene.Variants.Length, size.X, 24), 190), size, i < 3 ? Palette.Orange : Palette.Blue, 32);
             var rideLink = ride.Object.AddComponent<SceneLink>();
             rideLink.Target = FreeRideScene.Variants[i].Name;
             ride.OnClick.Add(rideLink.Go);

@@ -55,12 +55,12 @@ internal static class SettingsUi
             Ui.Label(card, heading + "Heading", heading.ToUpperInvariant(), Ui.TopLeft, new Vector2(x, _rows.Take(50)), new Vector2(ColumnWidth, 50), 32, TextAnchor.MiddleLeft, Palette.Soft, true);
         }
 
-        const float LabelWidth = 400, ControlX = LabelWidth + 20, ControlWidth = ColumnWidth - ControlX;
+        const float LabelWidth = 380, ControlX = LabelWidth + 20, ControlWidth = ColumnWidth - ControlX;
 
         float Row(string name, string caption)
         {
             float y = _rows.Take(RowHeight);
-            Ui.Label(_card, name + "Label", caption, Ui.TopLeft, new Vector2(_x, y), new Vector2(LabelWidth, RowHeight), 36, TextAnchor.MiddleLeft);
+            Ui.Label(_card, name + "Label", caption, Ui.TopLeft, new Vector2(_x, y), new Vector2(LabelWidth, RowHeight), 34, TextAnchor.MiddleLeft);
             return y;
         }
 

@@ -55,11 +55,16 @@ public static class TrafficModesScene
         const float footX = 70, labelWidth = 200, controlX = footX + labelWidth + 10;
         Ui.Label(card, "BikeChoiceLabel", "Bike", Ui.BottomLeft, new Vector2(footX, 240), new Vector2(labelWidth, 80), 36, TextAnchor.MiddleLeft);
         var bikeSize = new Vector2(300, 80);
-        for (int b = 0; b < BikeTable.Bikes.Length; b++)
+        var bikeButtons = new Image[BikeTable.Bikes.Length];
+        for (int b = 0; b < bikeButtons.Length; b++)
         {
             int n = b;
-            Ui.Button(card, $"TrafficBike{b}", BikeTable.Bikes[b].Name, Ui.BottomLeft, new Vector2(controlX + b * (bikeSize.X + 20), 240), bikeSize, Palette.Slate, 32).OnClick.Add(() => choice.Bike(n));
+            var bikeButton = Ui.Button(card, $"TrafficBike{b}", BikeTable.Bikes[b].Name, Ui.BottomLeft, new Vector2(controlX + b * (bikeSize.X + 20), 240), bikeSize, Palette.Slate, 32);
+            bikeButton.OnClick.Add(() => choice.Bike(n));
+            bikeButtons[b] = bikeButton.Object.GetComponent<Image>()!;
         }
+        var marks = card.AddComponent<ChosenBikeMark>();
+        marks.Thumbs = bikeButtons; marks.Normal = Palette.Slate; marks.Chosen = Palette.Blue;
         Ui.Label(card, "VolumeLabel", "Volume", Ui.BottomLeft, new Vector2(footX, 135), new Vector2(labelWidth, 80), 36, TextAnchor.MiddleLeft);
         const float stepWidth = 90, barWidth = 560;
         Ui.Button(card, "VolumeDown", "−", Ui.BottomLeft, new Vector2(controlX, 135), new Vector2(stepWidth, 80), Palette.Slate, 50).OnClick.Add(() => choice.Volume(-0.1f));
