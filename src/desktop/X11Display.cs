@@ -5,6 +5,9 @@ namespace ThrottleForge.Desktop;
 /// <summary>
 /// Asks the X server named by DISPLAY whether it is there, and for its screen size, before raylib opens a
 /// window: raylib (through GLFW) crashes the process when the server is missing, with no word to the player.
+/// The probe's connection is held until <see cref="Release"/>, once the window has its own: an X server that
+/// loses its last client resets itself and refuses connections for a moment (as a bare Xvfb does between
+/// runs), and the window must not ask in that moment.
 /// </summary>
 public static partial class X11Display
 {

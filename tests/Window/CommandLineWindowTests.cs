@@ -23,11 +23,11 @@ public class CommandLineWindowTests
             wait "$PID"; echo "screenshot: $?"; cat game.out | grep -v '^frame'
             """, dir);
         Assert.True(exit == 0, output);
-        Assert.Contains("--size 100000x100000 is larger than the screen (1280x720)", output);
-        Assert.Contains("too large: 64", output);
-        Assert.Contains("stdout closed: 0", output);
+        Assert.True(output.Contains("--size 100000x100000 is larger than the screen (1280x720)"), output);
+        Assert.True(output.Contains("too large: 64"), output);
+        Assert.True(output.Contains("stdout closed: 0"), output);
 
-        Assert.Contains("replay: 0", output);
+        Assert.True(output.Contains("replay: 0"), output);
         var replay = File.ReadAllText(Path.Combine(dir, "replay.out"));
         Assert.Contains("scene GamePlay ready", replay);
         Assert.DoesNotContain("warning", replay);
@@ -37,13 +37,13 @@ public class CommandLineWindowTests
         Assert.Contains("\"CarSlect\": 1", prefs);
         Assert.DoesNotContain("UnlockLevel", prefs);
 
-        Assert.Contains("override: 0", output);
         var overridden = File.ReadAllText(Path.Combine(dir, "override.out"));
+        Assert.True(output.Contains("override: 0"), output + "\n--- override.out:\n" + string.Join('\n', overridden.Split('\n').Where(l => !l.StartsWith("frame ") && !l.StartsWith("ALSA"))));
         Assert.Contains("scene MainMenu ready", overridden);
         Assert.Contains("warning: --scene MainMenu replaces the scene the replay was recorded with (GamePlay)", overridden);
 
-        Assert.Contains("screenshot: 1", output);
-        Assert.Contains("Throttle Forge could not save the screenshot", output);
+        Assert.True(output.Contains("screenshot: 1"), output);
+        Assert.True(output.Contains("Throttle Forge could not save the screenshot"), output);
         Directory.Delete(dir, recursive: true);
     }
 }

@@ -43,7 +43,9 @@ internal static partial class Xvfb
         // xvfb-run -a picks the first free display, and two runs starting together can pick the same one; a
         // random starting number keeps parallel test runs (and other work on the machine) apart.
         var firstDisplay = Random.Shared.Next(100, 30000).ToString();
-        foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", $"-screen 0 {screen}x24", "bash", "run.sh" }) psi.ArgumentList.Add(a);
+        // -noreset: a bare server resets itself whenever its last client leaves and refuses connections for a
+        // moment, which a script starting one program after another would run into
+        foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", $"-screen 0 {screen}x24 -noreset", "bash", "run.sh" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
