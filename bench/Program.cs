@@ -7,7 +7,8 @@ public static class Program
     /// <summary>
     /// With no arguments: the headless figures. "window [FRAMES]": frame times in a window under Xvfb.
     /// "record-courses DIR": rides every level with every bike and writes each finished run to DIR.
-    /// "ride-course LEVEL BIKE": one such ride, saying how it ended. "feel": how each bike rides. "feel": how each bike rides.
+    /// "ride-course LEVEL BIKE": one such ride, saying how it ended. "feel": how each bike rides.
+    /// "course-shots DIR": every course from its start and from above, and a contact sheet.
     /// "host-scene NAME …": runs one of the bench's own scenes in a window (used by "window").
     /// </summary>
     public static int Main(string[] args)
@@ -16,6 +17,7 @@ public static class Program
         if (args.Length >= 2 && args[0] == "census") return Census.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 1);
         if (args.Length >= 2 && args[0] == "host-scene") return ScaleScenes.Host(args);
         if (args.Length == 2 && args[0] == "record-courses") return RecordCourses(args[1]);
+        if (args.Length == 2 && args[0] == "course-shots") return CourseShots.Run(args[1]);
         if (args.Length == 3 && args[0] == "ride-course")
         {
             // one scripted ride, for tuning a course: "ride-course LEVEL BIKE" (RIDER_TRACE=N prints every Nth frame)

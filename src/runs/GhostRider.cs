@@ -27,7 +27,7 @@ public sealed class GhostRider : Behaviour
     GhostPath? Load()
     {
         int level = Prefs.GetInt(PrefKeys.Level);
-        if (Prefs.GetInt(CourseKeys.GhostOn) == 1 || CourseLibrary.Custom is not null || level < 1 || level > LevelManager.TimeLimits.Length || Run.Course is null) return null;
+        if (!GhostSwitch.On(Prefs) || CourseLibrary.Custom is not null || level < 1 || level > LevelManager.TimeLimits.Length || Run.Course is null) return null;
         string text = Prefs.GetString(CourseKeys.Ghost(level));
         if (text.Length == 0) return null;
         var path = GhostPath.Parse(text, out string reason);

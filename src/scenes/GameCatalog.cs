@@ -16,6 +16,7 @@ public static class GameCatalog
 
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(GamePlayScene.Name, GamePlayScene.Build)
+        .Add(CourseOverviewScene.Name, CourseOverviewScene.Build)
         .Add(MainMenuScene.Name, MainMenuScene.Build)
         .Add(GarageScene.Name, GarageScene.Build)
         .Add(TrafficModesScene.Name, TrafficModesScene.Build)

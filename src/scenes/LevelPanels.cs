@@ -87,24 +87,21 @@ internal static class LevelPanels
         return count;
     }
 
+    /// <summary>The first level's how-to: a compact caption across the top, so the road stays in view below it.</summary>
     public static SceneObject Instructions(SceneObject canvas, toMainMenu intro)
     {
-        var p = Dialog(canvas, "InstructionPanel", "HOW TO RIDE", Palette.Gold);
-        var card = p.Node.GetChild(0).Object;
-        card.GetComponent<LayoutRect>()!.SizeDelta = new Vector2(1300, 780);
+        var strip = Ui.Panel(canvas, "InstructionPanel", Ui.TopCenter, new Vector2(0, -20), new Vector2(1640, 250), Palette.Card, 28);
+        var root = strip.Object;
         string[] lines =
         [
-            "W / ↑  throttle (the GO button)        S / ↓  brake",
-            "A D / ← →  steer            E / Q  steer and lean",
-            "F / V  weight forward / back: flips in the air, wheelies",
-            "Z  ESP on/off    R  set upright    Right Shift  back to start",
-            "C  reverse gear    2  full throttle    Esc  free-ride garage",
-            "Reach the finish arch before the clock runs out. Keep out of the water!",
+            "W / ↑ throttle   S / ↓ brake   A D / ← → steer   F / V weight forward / back   Z ESP   R upright",
+            "Reach the finish arch before the clock runs out. Brake before bends, keep to the planks, mind the water.",
         ];
+        Ui.Label(root, "InstructionTitle", "HOW TO RIDE", Ui.TopLeft, new Vector2(40, -18), new Vector2(600, 60), 40, TextAnchor.MiddleLeft, Palette.Gold, bold: true);
         for (int i = 0; i < lines.Length; i++)
-            Ui.Label(card, "InstructionLine" + i, lines[i], Ui.TopCenter, new Vector2(0, -190 - i * 70), new Vector2(1200, 64), 36,
-                i == lines.Length - 1 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, i == lines.Length - 1 ? Palette.Gold : Color.White);
-        Ui.Button(card, "GotItButton", "Let's ride", Ui.BottomCenter, new Vector2(0, 50), new Vector2(360, 110), Palette.Green, 42).OnClick.Add(intro.buttonActive);
-        return p;
+            Ui.Label(root, "InstructionLine" + i, lines[i], Ui.TopLeft, new Vector2(40, -88 - i * 64), new Vector2(1260, 56), 30, TextAnchor.MiddleLeft,
+                i == lines.Length - 1 ? Palette.Gold : Color.White);
+        Ui.Button(root, "GotItButton", "Let's ride", Ui.BottomRight, new Vector2(-30, 30), new Vector2(300, 100), Palette.Green, 40).OnClick.Add(intro.buttonActive);
+        return root;
     }
 }

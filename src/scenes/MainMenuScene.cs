@@ -140,6 +140,16 @@ public static class MainMenuScene
         return panel;
     }
 
+    /// <summary>The level's record on its tile: a medal disc and the best time left, once it has been finished.</summary>
+    static void CourseTile(SceneObject tile, int level)
+    {
+        var record = tile.AddComponent<Runs.LevelTileRecord>();
+        record.Level = level;
+        record.Mark = Ui.Panel(tile, $"Level{level}Medal", Ui.TopRight, new Vector2(-10, -10), new Vector2(36, 36), Color.White, 18);
+        record.Mark.RaycastTarget = false;
+        record.Best = Ui.Label(tile, $"Level{level}Best", "", Ui.BottomCenter, new Vector2(0, 58), new Vector2(Tile.X, 34), 24);
+    }
+
     static void Link(Button button, string scene)
     {
         var link = button.Object.AddComponent<SceneLink>();
@@ -169,6 +179,7 @@ public static class MainMenuScene
             var b = Ui.Button(card, $"Level{level}Button", "", Ui.TopLeft, at, Tile, Palette.Orange);
             Ui.Label(b.Object, $"Level{level}Number", level.ToString(), Ui.TopCenter, new Vector2(0, -16), new Vector2(Tile.X, 130), 96, bold: true);
             Ui.Label(b.Object, $"Level{level}Time", $"{Level.LevelManager.TimeLimits[level - 1]:0} s", Ui.BottomCenter, new Vector2(0, 14), new Vector2(Tile.X, 44), 30, bold: true);
+            CourseTile(b.Object, level);
             int n = level;
             b.OnClick.Add(() => menu.LeveAssgien(n));
             if (level == 1) continue;

@@ -33,6 +33,8 @@ internal static class SettingsUi
         panel.AntiAliasingState = right.Choice("AntiAliasing", "Anti-aliasing", panel.NextAntiAliasing);
         panel.ShadowsState = right.Switch("Shadows", "Shadows", panel.ToggleShadows);
         panel.FrameCapState = right.Choice("FrameCap", "Frame cap (fps)", panel.NextFrameCap);
+        var ghost = dim.AddComponent<Runs.GhostSwitch>();
+        ghost.State = right.Switch("Ghost", "Ghost of your best", ghost.Flip);
 
         Ui.Label(card, "SettingsHint", "Esc or Done closes", Ui.BottomLeft, new Vector2(60, 50), new Vector2(600, 60), 30, TextAnchor.MiddleLeft, Palette.Hint);
         Ui.Button(card, "SettingsClose", "Done", Ui.BottomCenter, new Vector2(0, 40), new Vector2(300, 100), Palette.Green, 42).OnClick.Add(panel.Close);

@@ -1,0 +1,20 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Runs;
+
+namespace ThrottleForge.Scenes;
+
+/// <summary>"CourseOverview": the stunt park with the chosen level's course seen from above (--scene CourseOverview --level N).</summary>
+public static class CourseOverviewScene
+{
+    public const string Name = "CourseOverview";
+
+    public static void Build(Scene scene)
+    {
+        GamePlayScene.Build(scene);
+        scene.Lighting.FogDensity = 0; // a map, not a view: nothing is far enough to hide
+        var eye = scene.Create("OverviewCamera");
+        var camera = eye.AddComponent<Camera>();
+        camera.Depth = 10;
+        eye.AddComponent<CourseOverview>();
+    }
+}
