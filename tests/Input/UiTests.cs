@@ -49,6 +49,33 @@ static class Widgets
 public class UiTests
 {
     [Fact]
+    public void The_button_under_the_mouse_is_marked_hovered_and_the_pass_allocates_nothing_per_frame()
+    {
+        Button go = null!, other = null!;
+        var host = Fixture.Host(s =>
+        {
+            var canvas = Widgets.Canvas(s, "c");
+            go = Widgets.Button(canvas, "Go", Widgets.BottomLeft, Vector2.Zero, new Vector2(300, 100));
+            other = Widgets.Button(canvas, "Other", Widgets.BottomLeft, new Vector2(400, 0), new Vector2(300, 100));
+        });
+        host.RunFrame();
+        Assert.False(go.Hovered); // no mouse seen yet
+        host.Push(new InputEvent(InputEventKind.MouseMove, 0, 150, 50));
+        host.RunFrame();
+        Assert.True(go.Hovered);
+        host.Push(new InputEvent(InputEventKind.MouseMove, 0, 550, 50));
+        host.RunFrame();
+        Assert.False(go.Hovered);
+        Assert.True(other.Hovered);
+        other.Interactable = false;
+        host.RunFrames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        Assert.False(other.Hovered); // a button that cannot be pressed does not light up
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 300 * 8, "the hover pass allocates per frame");
+    }
+
+    [Fact]
     public void The_canvas_scales_from_1920_by_1080_and_converts_screen_points_to_local_ones()
     {
         LayoutRect rect = null!;

@@ -100,9 +100,13 @@ internal sealed class UiRouter
 
     static T? Nearest<T>(SceneObject? from) where T : class
     {
+        // by index: the hover pass asks this every frame, and an interface's enumerator would be garbage each time
         for (var n = from?.Node; n is not null; n = n.Parent)
-            foreach (var c in n.Object.Components)
-                if (c is T t && c.IsActiveAndEnabled) return t;
+        {
+            var components = n.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && components[i].IsActiveAndEnabled) return t;
+        }
         return null;
     }
 
