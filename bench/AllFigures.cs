@@ -40,9 +40,9 @@ internal static class AllFigures
         Scale("traffic vehicles, 300 against 30", S("300 traffic vehicles"), S("30 traffic vehicles"));
 
         var us = G("Throttle Forge"); var xm = G("X-Moto"); var tr = G("Trigger Rally");
-        string Seen(ShippedFigures? g) => g is null ? "not installed" : F(g.FirstSeen, " s");
-        string Cpu(ShippedFigures? g) => g is null ? "not installed" : $"{g.MenuCpu:0} %";
-        string Peak(ShippedFigures? g) => g is null ? "not installed" : $"{g.PeakMiB:0} MiB";
+        string Seen(ShippedFigures? g) => g is null ? "not installed" : g.FirstSeen < 0 ? "drew nothing" : F(g.FirstSeen, " s");
+        string Cpu(ShippedFigures? g) => g is null ? "not installed" : double.IsFinite(g.MenuCpu) ? $"{g.MenuCpu:0} %" : "exited";
+        string Peak(ShippedFigures? g) => g is null ? "not installed" : g.PeakBytes > 0 ? $"{g.PeakMiB:0} MiB" : "exited";
         Row("first menu frame, seen on the display from process start", Seen(us), Seen(xm), Seen(tr), "≤ X-Moto's", us is null || xm is null ? null : us.FirstSeen <= xm.FirstSeen);
         Row("menu CPU at shipped settings (5 s, after 3 s)", Cpu(us), Cpu(xm), Cpu(tr), "≤ X-Moto's", us is null || xm is null ? null : us.MenuCpu <= xm.MenuCpu);
         Row("peak memory in the menu at shipped settings", Peak(us), Peak(xm), Peak(tr), "≤ 150 MiB", us is null ? null : us.PeakMiB <= 150);

@@ -26,7 +26,7 @@ internal static class WindowFigures
     /// <summary>The game as players get it.</summary>
     static string Game => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
     /// <summary>The game with the demo scenes added, for the empty baseline scene.</summary>
-    static string GameWithDemos => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.TestKit.dll");
+    public static string GameWithDemos => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.TestKit.dll");
     static string Bench => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.Bench.dll");
 
     /// <summary>The scenes of the window table: label, whether the bench hosts it (its own scenes), and its arguments.</summary>
@@ -56,29 +56,33 @@ internal static class WindowFigures
 
     public static List<SceneFigures> MeasureScenes(VirtualDisplay display, int frames)
     {
-        var dir = Directory.CreateTempSubdirectory("tf-figures-").FullName;
         var results = new List<SceneFigures>();
+        foreach (var (label, benchScene, args) in Scenes)
+        {
+            List<string> argv = benchScene ? ["dotnet", Bench, "host-scene", args] : ["dotnet", GameWithDemos, .. args.Split(' ')];
+            if (MeasureOne(display, frames, label, argv) is { } r) results.Add(r);
+        }
+        return results;
+    }
+
+    /// <summary>One game process for a few hundred frames, uncapped, in a fresh data folder; null if it wrote no figures.</summary>
+    public static SceneFigures? MeasureOne(VirtualDisplay display, int frames, string label, IReadOnlyList<string> command)
+    {
+        var dir = Directory.CreateTempSubdirectory("tf-figures-").FullName;
         try
         {
-            foreach (var (label, benchScene, args) in Scenes)
+            string stats = Path.Combine(dir, "stats.txt");
+            var argv = command.Skip(1).Concat(["--data-dir", Path.Combine(dir, "data"), "--no-vsync", "--frames", frames.ToString(), "--stats", stats]);
+            double seen;
+            using (var g = GameProcess.Start(display, command[0], argv))
             {
-                string stats = Path.Combine(dir, label.Replace(' ', '-').Replace(",", "") + ".txt");
-                var argv = new List<string>();
-                if (benchScene) argv.AddRange([Bench, "host-scene", args]);
-                else { argv.Add(GameWithDemos); argv.AddRange(args.Split(' ')); }
-                argv.AddRange(["--data-dir", Path.Combine(dir, "data"), "--no-vsync", "--frames", frames.ToString(), "--stats", stats]);
-                double seen;
-                using (var g = GameProcess.Start(display, "dotnet", argv))
-                {
-                    seen = g.WaitForFirstFrame(display);
-                    if (!g.WaitForExit(300)) Console.Error.WriteLine($"{label}: still running after five minutes; stopped");
-                }
-                if (!File.Exists(stats)) { Console.Error.WriteLine($"{label}: the game wrote no figures"); continue; }
-                results.Add(Read(label, stats, frames, seen));
+                seen = g.WaitForFirstFrame(display);
+                if (!g.WaitForExit(300)) Console.Error.WriteLine($"{label}: still running after five minutes; stopped");
             }
+            if (!File.Exists(stats)) { Console.Error.WriteLine($"{label}: the game wrote no figures"); return null; }
+            return Read(label, stats, frames, seen);
         }
         finally { Directory.Delete(dir, recursive: true); }
-        return results;
     }
 
     static SceneFigures Read(string label, string path, int frames, double seen)
@@ -114,12 +118,12 @@ internal static class WindowFigures
         try
         {
             // a warm start for every game: the first launch of each fills its caches (ours: none; X-Moto: its level database)
-            foreach (var (game, file, args) in Contenders(home))
+            foreach (var (game, file, args, env) in Contenders(home))
             {
                 if (!File.Exists(file)) { Console.Error.WriteLine($"{game}: not installed ({file}); skipped"); continue; }
                 for (int round = 0; round < 2; round++)
                 {
-                    using var g = GameProcess.Start(display, file, args, home);
+                    using var g = GameProcess.Start(display, file, args, home, env);
                     double seen = g.WaitForFirstFrame(display);
                     Thread.Sleep(3000); // past any loading screen and into the menu's steady state
                     double cpu = g.CpuPercent(5);
@@ -133,11 +137,12 @@ internal static class WindowFigures
         return results;
     }
 
-    static IEnumerable<(string Game, string File, string[] Args)> Contenders(string home)
+    static IEnumerable<(string Game, string File, string[] Args, Dictionary<string, string>? Env)> Contenders(string home)
     {
-        yield return ("Throttle Forge", "/usr/bin/env", ["dotnet", Game, "--data-dir", Path.Combine(home, "tf")]);
-        yield return ("X-Moto", "/usr/games/xmoto", ["--nowww", "--nosound", "-win", "-res", "1280x720"]);
-        yield return ("Trigger Rally", "/usr/games/trigger-rally", []);
+        yield return ("Throttle Forge", "/usr/bin/env", ["dotnet", Game, "--data-dir", Path.Combine(home, "tf")], null);
+        yield return ("X-Moto", "/usr/games/xmoto", ["--nowww", "--nosound", "-win", "-res", "1280x720"], null);
+        // Trigger Rally will not start without an audio device: OpenAL's null output stands in for one
+        yield return ("Trigger Rally", "/usr/games/trigger-rally", [], new() { ["ALSOFT_DRIVERS"] = "null" });
     }
 
     public static void PrintShipped(List<ShippedFigures> results)

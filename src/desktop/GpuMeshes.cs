@@ -46,18 +46,23 @@ internal sealed class GpuMeshes : IDisposable
         foreach (var c in _chunks) UnloadMesh(c.Mesh);
         _chunks.Clear();
         _chunksGeneration = frame.SceneGeneration;
-        var cells = new Dictionary<(Material, int, int), MeshData>();
+        // the views of each cell first, then one cell merged and uploaded at a time, so that only one cell's
+        // triangles are ever held on the CPU at once
+        var cells = new Dictionary<(Material, int, int), List<MeshView>>();
         foreach (var view in frame.FindComponents<MeshView>())
         {
             if (!view.Static || !view.IsActiveAndEnabled) continue;
-            var world = view.Node.WorldMatrix;
-            var centre = Vector3.Transform(Vector3.Zero, world);
+            var centre = Vector3.Transform(Vector3.Zero, view.Node.WorldMatrix);
             var key = (view.Material, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-            if (!cells.TryGetValue(key, out var data)) cells[key] = data = new MeshData();
-            data.Append(Merged(view.Mesh), world);
+            if (!cells.TryGetValue(key, out var views)) cells[key] = views = new List<MeshView>();
+            views.Add(view);
         }
-        foreach (var ((material, _, _), data) in cells)
+        foreach (var ((material, _, _), views) in cells)
+        {
+            var data = new MeshData();
+            foreach (var view in views) data.Append(Merged(view.Mesh), view.Node.WorldMatrix);
             foreach (var (mesh, min, max) in Upload(data)) _chunks.Add(new StaticChunk(material, mesh, min, max));
+        }
         return _chunks;
     }
 

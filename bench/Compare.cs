@@ -1,0 +1,31 @@
+namespace ThrottleForge.Bench;
+
+/// <summary>
+/// "compare DIR [FRAMES]": the game's scenes in this build and in an earlier build (DIR holds its
+/// ThrottleForge.dll, built with the empty scene in its catalogue), each scene run by one then the other on
+/// the same display, so the before/after ratios come from one run on the same machine load.
+/// </summary>
+internal static class Compare
+{
+    public static int Run(string earlier, int frames)
+    {
+        using var display = VirtualDisplay.Start();
+        if (display is null) { Console.Error.WriteLine("the window figures need Xvfb and libX11 (apt-get install xvfb)"); return 1; }
+        string before = Path.Combine(earlier, "ThrottleForge.dll");
+        var pairs = new List<(SceneFigures Before, SceneFigures After)>();
+        foreach (var (label, benchScene, args) in WindowFigures.Scenes)
+        {
+            if (benchScene) continue;
+            var b = WindowFigures.MeasureOne(display, frames, label, ["dotnet", before, .. args.Split(' ')]);
+            var a = WindowFigures.MeasureOne(display, frames, label, ["dotnet", WindowFigures.GameWithDemos, .. args.Split(' ')]);
+            if (b is not null && a is not null) pairs.Add((b, a));
+        }
+        if (pairs.Count == 0) return 1;
+        var (eb, ea) = pairs[0];
+        Console.WriteLine("| scene | median ms before → after (after / before) | × empty frame before → after | p99 / median before → after | CPU a frame, ms, before → after (after / before) | draw calls before → after | triangles before → after | peak memory before → after |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (var (b, a) in pairs)
+            Console.WriteLine($"| {a.Label} | {b.Median:0.00} → {a.Median:0.00} ({a.Median / b.Median:0.00}x) | {b.Median / eb.Median:0.00}x → {a.Median / ea.Median:0.00}x | {b.P99 / b.Median:0.00}x → {a.P99 / a.Median:0.00}x | {b.CpuPerFrame:0.0} → {a.CpuPerFrame:0.0} ({a.CpuPerFrame / b.CpuPerFrame:0.00}x) | {b.Calls:0} → {a.Calls:0} | {b.Triangles:N0} → {a.Triangles:N0} | {b.PeakMiB:0} → {a.PeakMiB:0} MiB |");
+        return 0;
+    }
+}
