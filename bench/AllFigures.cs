@@ -38,6 +38,8 @@ internal static class AllFigures
         }
         Scale("static objects, 4,000 against 400", S("4,000 static objects"), S("400 static objects"));
         Scale("traffic vehicles, 300 against 30", S("300 traffic vehicles"), S("30 traffic vehicles"));
+        if (S("30 traffic vehicles, 4x anti-aliasing") is { } aa && S("30 traffic vehicles") is { } plain)
+            Row("4x anti-aliasing against none (30 traffic vehicles): frame, CPU, peak memory", $"{aa.Median / plain.Median:0.00}x, {aa.CpuPerFrame / plain.CpuPerFrame:0.00}x, +{aa.PeakMiB - plain.PeakMiB:0} MiB", "", "", "", null);
 
         var us = G("Throttle Forge"); var xm = G("X-Moto"); var tr = G("Trigger Rally");
         string Seen(ShippedFigures? g) => g is null ? "not installed" : g.FirstSeen < 0 ? "drew nothing" : F(g.FirstSeen, " s");

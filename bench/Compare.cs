@@ -24,8 +24,10 @@ internal static class Compare
         var (eb, ea) = pairs[0];
         Console.WriteLine("| scene | median ms before → after (after / before) | × empty frame before → after | p99 / median before → after | CPU a frame, ms, before → after (after / before) | draw calls before → after | triangles before → after | peak memory before → after |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        // an earlier build may not record every figure: those show as "–"
+        static string N(double v, string format) => double.IsFinite(v) ? v.ToString(format, System.Globalization.CultureInfo.InvariantCulture) : "–";
         foreach (var (b, a) in pairs)
-            Console.WriteLine($"| {a.Label} | {b.Median:0.00} → {a.Median:0.00} ({a.Median / b.Median:0.00}x) | {b.Median / eb.Median:0.00}x → {a.Median / ea.Median:0.00}x | {b.P99 / b.Median:0.00}x → {a.P99 / a.Median:0.00}x | {b.CpuPerFrame:0.0} → {a.CpuPerFrame:0.0} ({a.CpuPerFrame / b.CpuPerFrame:0.00}x) | {b.Calls:0} → {a.Calls:0} | {b.Triangles:N0} → {a.Triangles:N0} | {b.PeakMiB:0} → {a.PeakMiB:0} MiB |");
+            Console.WriteLine($"| {a.Label} | {b.Median:0.00} → {a.Median:0.00} ({a.Median / b.Median:0.00}x) | {b.Median / eb.Median:0.00}x → {a.Median / ea.Median:0.00}x | {b.P99 / b.Median:0.00}x → {a.P99 / a.Median:0.00}x | {N(b.CpuPerFrame, "0.0")} → {a.CpuPerFrame:0.0} ({N(a.CpuPerFrame / b.CpuPerFrame, "0.00")}x) | {N(b.Calls, "0")} → {a.Calls:0} | {N(b.Triangles, "N0")} → {a.Triangles:N0} | {b.PeakMiB:0} → {a.PeakMiB:0} MiB |");
         return 0;
     }
 }

@@ -109,6 +109,7 @@ internal static class ScaleScenes
                 case "--stats": options.Stats = args[++i]; break;
                 case "--data-dir": dataDir = args[++i]; break;
                 case "--screenshot": options.Screenshot = args[++i]; break;
+                case "--aa": options.Quality = new GraphicsQuality(int.Parse(args[++i]), true); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 64;
             }
         var log = new Log();

@@ -40,6 +40,7 @@ internal static class WindowFigures
         ("4,000 static objects", true, ScaleScenes.Statics4000),
         ("30 traffic vehicles", true, ScaleScenes.Traffic30),
         ("300 traffic vehicles", true, ScaleScenes.Traffic300),
+        ("30 traffic vehicles, 4x anti-aliasing", true, ScaleScenes.Traffic30 + " --aa 4"),
     ];
 
     public static int Run(int frames, bool peers = true)
@@ -59,7 +60,7 @@ internal static class WindowFigures
         var results = new List<SceneFigures>();
         foreach (var (label, benchScene, args) in Scenes)
         {
-            List<string> argv = benchScene ? ["dotnet", Bench, "host-scene", args] : ["dotnet", GameWithDemos, .. args.Split(' ')];
+            List<string> argv = benchScene ? ["dotnet", Bench, "host-scene", .. args.Split(' ')] : ["dotnet", GameWithDemos, .. args.Split(' ')];
             if (MeasureOne(display, frames, label, argv) is { } r) results.Add(r);
         }
         return results;
