@@ -39,6 +39,7 @@ internal static class Benchmarks
         Console.WriteLine($"| {label}: game seconds per second of the thread's own CPU time | {n / 60.0 / cpu:N0}x |");
         Console.WriteLine($"| {label}: managed bytes per frame | {bytes / (double)n:0} |");
         Console.WriteLine($"| {label}: gen-2 collections during the ride | {gen2} |");
+        Console.WriteLine($"| {label}: share of the frame in the physics step (fixed updates, solver, contacts, triggers) | {LastRidePhysicsShare * 100:0} % |");
 
         // the bike alone: its controller's fixed steps and the input passes, timed directly
         var bike = host.Scene.FindWithTag("Player");
@@ -56,6 +57,7 @@ internal static class Benchmarks
     }
 
     const int RideFrames = 1800; // thirty seconds of game time
+    static double LastRidePhysicsShare;
 
     /// <summary>A ride's rate against the wall clock and against the thread's own CPU time, its bytes a frame and gen-2 collections.</summary>
     public static (double Wall, double Cpu, double Bytes, int Gen2) RideRate(string scene, string mode, int level)
@@ -84,12 +86,15 @@ internal static class Benchmarks
         gen2 = GC.CollectionCount(2);
         sw = Stopwatch.StartNew();
         cpu = ThreadClock.Seconds;
+        double physics = 0;
         for (int i = 0; i < RideFrames; i++)
         {
             if (i % 240 == 0) host.Keys.Hold(Key.D);
             if (i % 240 == 20) host.Keys.Release(Key.D);
             host.RunFrame(1f / 60);
+            physics += host.Engine.LastPhysicsMilliseconds;
         }
+        LastRidePhysicsShare = physics / sw.Elapsed.TotalMilliseconds;
         sw.Stop();
         cpu = ThreadClock.Seconds - cpu;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
