@@ -135,7 +135,7 @@ public static class Feel
             scenario.AddComponent<KeyboardButtons>();
             scenario.AddComponent<keyboardControls>();
             var b = BikeBuilder.Build(scene, bike, BikeTable.Bikes[bike], "Bike");
-            b.Node.Position = new Vector3(0, 0.55f, 0);
+            b.Node.Position = new Vector3(0, BikeBuilder.SpawnHeight, 0);
         }
 
         public float Speed => Vector3.Dot(Body.Velocity, Bike.Node.Forward);
@@ -170,9 +170,12 @@ public static class Feel
             Console.WriteLine($"{Host.Frames * Dt,6:0.00} pos=({p.X:0.00},{p.Y:0.00},{p.Z:0.0}) v={Speed:0.0} pitch={Pitch:0.0} roll={Signed(Bike.Node.EulerAngles.Z):0.0} yaw={Yaw:0.0} wYaw={w.Y:0.00} H={Hub.Horizontal:0.0} s={Controller.SteerAmount:0.00} fa={Controller.FrontWheel.SteerAngle:0} V={Hub.Vertical:0.0} VM={Hub.VerticalMassShift:0.0} F={Controller.FrontWheel.IsGrounded} R={Controller.RearWheel.IsGrounded} thrown={Controller.ThrownBy}");
         }
 
+        /// <summary>Puts the bike where an upright bike's origin would be at <paramref name="position"/>, pitched about its centre of mass.</summary>
         public void Place(Vector3 position, float pitchNoseUp, Vector3 velocity)
         {
-            Body.MoveTo(position, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchNoseUp * MathF.PI / 180f));
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchNoseUp * MathF.PI / 180f);
+            var com = position + Body.CenterOfMass;
+            Body.MoveTo(com - Vector3.Transform(Body.CenterOfMass, rotation), rotation);
             Body.Velocity = velocity;
             Body.AngularVelocity = Vector3.Zero;
         }
@@ -212,7 +215,7 @@ public static class Feel
     public static float AirRotation(int bike, float speed)
     {
         var r = new Ride(bike);
-        r.Place(new Vector3(Ride.JumpX, 0.55f, Ride.JumpZ - 25f), 0, new Vector3(0, 0, speed));
+        r.Place(new Vector3(Ride.JumpX, BikeBuilder.SpawnHeight, Ride.JumpZ - 25f), 0, new Vector3(0, 0, speed));
         r.Host.Keys.Hold(Key.W);
         bool rampSeen = false, flying = false;
         float turned = 0;
@@ -438,7 +441,7 @@ public static class Feel
     public static bool LandingThrows(int bike, float pitchNoseUp)
     {
         var r = new Ride(bike);
-        r.Place(new Vector3(0, 3.55f, 0), pitchNoseUp, new Vector3(0, 0, 18));
+        r.Place(new Vector3(0, 3f + BikeBuilder.SpawnHeight, 0), pitchNoseUp, new Vector3(0, 0, 18));
         bool thrown = false;
         r.Frames(2f, () => thrown |= r.Thrown);
         return thrown;
@@ -455,7 +458,7 @@ public static class Feel
     static Ride AtWallLane(int bike)
     {
         var r = new Ride(bike);
-        r.Place(new Vector3(Ride.WallX, 0.55f, Ride.WallZ - 6f), 0, Vector3.Zero);
+        r.Place(new Vector3(Ride.WallX, BikeBuilder.SpawnHeight, Ride.WallZ - 6f), 0, Vector3.Zero);
         r.Host.RunFor(0.3f);
         return r;
     }

@@ -11,6 +11,15 @@ public static class BikeBuilder
 {
     public const float WheelBase = 1.4f;
     public const float WheelRadius = 0.33f;
+    /// <summary>
+    /// How far the bike's own origin, the point the chase camera follows, sits above its suspension mounts.
+    /// The camera rides a fixed height above that point: lifted this far, it looks over the rider's helmet at
+    /// the road ahead, and the rider sits in the lower third of the picture.
+    /// </summary>
+    public const float ChaseLift = 1.7f;
+    /// <summary>Height of a bike's origin at rest on flat ground: where spawn points put it.</summary>
+    public const float SpawnHeight = 0.55f + ChaseLift;
+    static readonly Vector3 Down = new(0, -ChaseLift, 0);
 
     public static SceneObject Build(Scene scene, int index, BikeSpec spec, string name)
     {
@@ -18,11 +27,11 @@ public static class BikeBuilder
         root.Tag = "Player";
         var rb = root.AddComponent<RigidBody>();
         rb.Mass = spec.Mass;
-        rb.CenterOfMass = new Vector3(0, 0, 0); // level with the suspension mounts, so their push does not tip a leaning bike further over
+        rb.CenterOfMass = Down; // level with the suspension mounts, so their push does not tip a leaning bike further over
         rb.AngularDrag = 0.8f;
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Size = new Vector3(0.36f, 0.55f, 1.3f);
-        chassis.Center = new Vector3(0, 0.35f, 0);
+        chassis.Center = Down + new Vector3(0, 0.35f, 0);
         chassis.Friction = 0.5f;
 
         // The tyres are rays: these round bumpers at the wheels keep walls out of them. They ride above the
@@ -31,7 +40,7 @@ public static class BikeBuilder
         foreach (var (n, z, r) in new[] { ("FrontBumper", WheelBase / 2 + 0.05f, 0.22f), ("RearBumper", -WheelBase / 2 + 0.15f, 0.22f) })
         {
             var bumper = scene.Create(n, root);
-            bumper.Node.LocalPosition = new Vector3(0, 0.25f, z);
+            bumper.Node.LocalPosition = Down + new Vector3(0, 0.25f, z);
             var sphere = bumper.AddComponent<SphereCollider>();
             sphere.Radius = r;
             sphere.Friction = 0f; // a bumper that snags the ground would trip the bike over its nose
@@ -43,12 +52,12 @@ public static class BikeBuilder
         var trigger = sensor.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(0.8f, 1.5f, 2.1f);
-        trigger.Center = new Vector3(0, 0.55f, 0);
+        trigger.Center = Down + new Vector3(0, 0.55f, 0);
 
         WheelCollider Wheel(string n, float z)
         {
             var mount = scene.Create(n, root);
-            mount.Node.LocalPosition = new Vector3(0, 0, z);
+            mount.Node.LocalPosition = Down + new Vector3(0, 0, z);
             var w = mount.AddComponent<WheelCollider>();
             w.Radius = WheelRadius;
             w.SuspensionDistance = 0.22f;
@@ -65,9 +74,16 @@ public static class BikeBuilder
         controller.FrontWheel = front;
         controller.RearWheel = rear;
 
-        var model = scene.Create("Model", root);
-        controller.RiderModel = BikeModels.Build(scene, model, index, front, rear);
+        controller.RiderModel = BuildModel(scene, root, index, front, rear);
         return root;
+    }
+
+    /// <summary>The bike's look under a rideable bike's root, level with its wheel mounts.</summary>
+    public static Node BuildModel(Scene scene, SceneObject root, int index, WheelCollider front, WheelCollider rear)
+    {
+        var model = scene.Create("Model", root);
+        model.Node.LocalPosition = Down;
+        return BikeModels.Build(scene, model, index, front, rear);
     }
 
     /// <summary>A bike to look at, not to ride: the model alone, its wheels resting where they would hang.</summary>

@@ -78,7 +78,7 @@ public static class BikeModels
     {
         var wheel = scene.Create(collider.Object.Name + "Model", model);
         // where the wheel hangs at rest, for as long as nothing has moved it (a parked or pictured bike)
-        wheel.Node.LocalPosition = collider.Node.LocalPosition - new Vector3(0, collider.SuspensionDistance * 0.8f, 0);
+        wheel.Node.LocalPosition = model.Node.InverseTransformPoint(collider.Node.Position) - new Vector3(0, collider.SuspensionDistance * 0.8f, 0);
         wheel.AddComponent<WheelVisual>().Wheel = collider;
         float r = BikeBuilder.WheelRadius;
         Part(scene, wheel, "Tyre", Mesh.Cylinder(r, width, 24), Rubber, Vector3.Zero, new Vector3(0, 0, 90));

@@ -16,8 +16,7 @@ public sealed class PickBikeFromPrefs : Behaviour
         if (b == 0) return;
         var model = Node.Find("Model")!.Object;
         foreach (var child in model.Node.Children.ToArray()) Object.Scene.Destroy(child.Object);
-        var fresh = Object.Scene.Create("Model", Object);
-        controller.RiderModel = BikeModels.Build(Object.Scene, fresh, b, controller.FrontWheel, controller.RearWheel);
         Object.Scene.Destroy(model);
+        controller.RiderModel = BikeBuilder.BuildModel(Object.Scene, Object, b, controller.FrontWheel, controller.RearWheel);
     }
 }

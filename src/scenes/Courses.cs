@@ -31,7 +31,7 @@ public static class Courses
 
     public static float LaneX(int level) => (level - 5.5f) * LaneSpacing;
 
-    public static Vector3 Spawn(int level) => new(LaneX(level), 0.55f, 0f);
+    public static Vector3 Spawn(int level) => new(LaneX(level), ThrottleForge.Bike.BikeBuilder.SpawnHeight, 0f);
 
     public static Vector3 FinishRamp(int level) => new(LaneX(level), 0f, (CourseLibrary.Custom ?? CourseLibrary.Level(level)).Finish);
 

@@ -61,7 +61,7 @@ public static class FreeRideScene
         }
 
         var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
-        bike.Node.Position = new Vector3(0, 0.55f, 0);
+        bike.Node.Position = new Vector3(0, BikeBuilder.SpawnHeight, 0);
         var start = scene.Create("FreeRideStart");
         start.AddComponent<RunningClock>();
         start.AddComponent<RiddenBike>().Bike = bikeIndex;

@@ -28,7 +28,7 @@ public static class TrafficRunScene
         int bikeIndex = 0;
         var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], "Rider");
         bike.AddComponent<PickBikeFromPrefs>();
-        bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], 0.55f, 0);
+        bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], BikeBuilder.SpawnHeight, 0);
 
         // ground and barriers travel with the rider; the road surface leapfrogs in tiles
         // traffic floats a hand's breadth above the road and is driven by its own script: road and traffic need not meet
@@ -117,7 +117,7 @@ public static class TrafficRunScene
         var zoneBox = zone.AddComponent<BoxCollider>();
         zoneBox.IsTrigger = true;
         zoneBox.Size = new Vector3(6.2f, 3f, 16f); // its own lane and the next one of its direction, short of the oncoming lanes
-        zoneBox.Center = new Vector3(0, 1f, 3f);
+        zoneBox.Center = new Vector3(0, 1f - BikeBuilder.ChaseLift, 3f); // the rider's origin rides above the bike
         return zone.AddComponent<OverTakeDetect>();
     }
 

@@ -29,7 +29,7 @@ public class OvertakeZoneTests
             var rider = s.Create("Rider");
             rider.Tag = "Player";
             bool oncoming = way == "oncoming"; // the rider in the near oncoming lane, the vehicle in the far one
-            rider.Node.Position = new Vector3(oncoming ? TrafficPlacer.OncomingLanes[0] : TrafficPlacer.OurLanes[0], 0.55f, 0);
+            rider.Node.Position = new Vector3(oncoming ? TrafficPlacer.OncomingLanes[0] : TrafficPlacer.OurLanes[0], ThrottleForge.Bike.BikeBuilder.SpawnHeight, 0);
             var detector = TrafficRunScene.OvertakeZone(s, rider);
             detector.OverTakerValuText = Ui.Label(Ui.Canvas(s, "Canvas"), "Popup", "OVERTAKE", Ui.Center, Vector2.Zero, new Vector2(400, 100));
             float lane = oncoming ? TrafficPlacer.OncomingLanes[1] : TrafficPlacer.OurLanes[1];
@@ -63,7 +63,7 @@ public class OvertakeZoneTests
         var host = Fixture.Host(s =>
         {
             rider = s.Create("Rider");
-            rider.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], 0.55f, 0);
+            rider.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], ThrottleForge.Bike.BikeBuilder.SpawnHeight, 0);
             var detector = TrafficRunScene.OvertakeZone(s, rider);
             detector.OverTakerValuText = Ui.Label(Ui.Canvas(s, "Canvas"), "Popup", "OVERTAKE", Ui.Center, Vector2.Zero, new Vector2(400, 100));
             TrafficBuilder.Build(s, TrafficTable.Kinds[0], new Vector3(TrafficPlacer.OurLanes[0], 0, 7), false, "Ahead").Enabled = false;
