@@ -41,7 +41,7 @@ public sealed class RaylibRenderer : IRenderer
     readonly Platform.Mesh _shadowDisc = Platform.Mesh.Cylinder(1f, 0.01f, 24);
     Frustum _frustum;
     int _generation = -1;
-    RenderCounters _counters;
+    RenderCounters _counters, _shown;
 
     public RaylibRenderer()
     {
@@ -98,10 +98,11 @@ public sealed class RaylibRenderer : IRenderer
 
         _ui.Draw(frame);
         if (AdsPreview && frame.Ads is RecordingAds ads) _ui.DrawAdsPreview(frame, ads);
-        if (ShowOverlay) _ui.DrawOverlay(frame, LastDrawMilliseconds, _counters, msaa ? samples : 0);
+        if (ShowOverlay) _ui.DrawOverlay(frame, LastDrawMilliseconds, _shown, msaa ? samples : 0);
         Rlgl.DrawRenderBatchActive();
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
         _counters.UiMs = LastDrawMilliseconds - _counters.WorldMs;
+        _shown = _counters; // the overlay shows a whole frame: the last one's
     }
 
     void DrawWorld(RenderView frame, Camera cam, IReadOnlyList<StaticChunk> statics)
