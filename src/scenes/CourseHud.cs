@@ -45,7 +45,7 @@ internal static class CourseHud
     public static GhostRider Ghost(Scene scene, CourseRun run)
     {
         var root = scene.Create("GhostBike");
-        var glass = new Material(new Color(190, 225, 255, 110), Unlit: true);
+        var glass = new Material(new Color(140, 215, 255, 140), Unlit: true);
         void Part(string name, Mesh mesh, Vector3 at, Vector3 euler)
         {
             var o = scene.Create(name, root);

@@ -1,0 +1,52 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Scenes;
+using Xunit;
+
+namespace ThrottleForge.Tests.Window;
+
+public class GhostWindowTests
+{
+    /// <summary>
+    /// A finished run of level 2 is stored in the save folder; in the window, with the rider standing still, the
+    /// ghost rides off along the road: the same moment with the ghost switched off shows no pale bike there.
+    /// </summary>
+    [SkippableFact]
+    public void The_ghost_of_the_best_run_rides_ahead_in_the_window()
+    {
+        var dir = Xvfb.Session("tf-ghost-");
+        var prefs = new FilePrefs(Path.Combine(dir, "data"), new Log());
+        prefs.SetInt(PrefKeys.Level, 2);
+        var host = new HeadlessHost(GameCatalog.Create(), prefs);
+        host.Load(GamePlayScene.Name);
+        host.Play(InputRecording.Load(Path.Combine(AppContext.BaseDirectory, "fixtures", "courses", "level02-bike0.rec")),
+            stopWhen: () => host.Log.Contains("Find car Trigger"));
+        Assert.True(prefs.GetString(CourseKeys.Ghost(2)).Length > 0);
+
+        string Shot(string name) => $"""
+            start --scene GamePlay --level 2 --no-vsync
+            wait_pixel {name}-go.png 640 20 'r < 70 && b < 100'
+            wait_frames 100
+            import -window root {name}.png
+            stop
+            """;
+        var (exit, output) = Xvfb.Run(Shot("with"), dir);
+        Assert.True(exit == 0, output);
+        new FilePrefs(Path.Combine(dir, "data"), new Log()).SetInt(CourseKeys.GhostOn, 1);
+        (exit, output) = Xvfb.Run(Shot("without"), dir);
+        Assert.True(exit == 0, output);
+
+        // pale, bluish pixels on the road ahead: below the horizon, beside the player's own rider
+        int Pale(string png)
+        {
+            int count = 0;
+            for (int y = 200; y < 420; y += 2)
+                foreach (var (r, g, b) in Xvfb.Row(Path.Combine(dir, png), y).Where((_, x) => x > 100 && x < 1180 && (x < 570 || x > 710)))
+                    if (b > r + 20 && g > r + 8 && b > 140) count++;
+            return count;
+        }
+        int with = Pale("with.png"), without = Pale("without.png");
+        Assert.True(with > without + 40, $"pale ghost pixels: {with} with the ghost, {without} without");
+        Directory.Delete(dir, recursive: true);
+    }
+}
