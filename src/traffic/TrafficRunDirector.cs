@@ -106,6 +106,7 @@ public sealed class TrafficRunDirector : Behaviour
         bool newBest = score > best;
         if (newBest) { Prefs.SetInt(bestKey, score); best = score; }
         EndTitle.Value = reason;
+        if (_timeLeft <= 0) ClockLine.Value = "TIME LEFT 00:00"; // the clock stops where the run did
         EndFigures.Value =
             $"Distance  {Scoring.Distance:0.00} km\nOvertakes  {OverTakeDetect.TotalOverTake}\n" +
             $"Opposite lane  {StayCarOpisate.LastTimeStay + StayCarOpisate.OpsiteTimeCountInt} s\nCash  {cash}  (bank {bank})\nScore  {score}{daily}";
