@@ -75,6 +75,8 @@ public static class BikeBuilder
         controller.RearWheel = rear;
 
         controller.RiderModel = BuildModel(scene, root, index, front, rear);
+        root.AddComponent<BikeSounds>().Bike = controller;
+        root.AddComponent<TyreTrails>().Bike = controller;
         return root;
     }
 

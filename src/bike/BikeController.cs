@@ -51,6 +51,7 @@ public sealed class BikeController : Behaviour
     public bool LetGo { get; private set; }
     public float Throttle { get; private set; }
     public bool Braking => _frontBrake > 0 || _rearBrake > 0;
+    public bool EspOn => _hub is { ESPMode: true };
     /// <summary>Engine speed, 0 at idle to 1 at the limiter, for the engine note.</summary>
     public float Revs => _revs;
     /// <summary>The rear tyre scrubs the road under braking: leave a skid mark.</summary>

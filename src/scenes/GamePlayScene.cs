@@ -71,6 +71,8 @@ public static class GamePlayScene
         var gameObject = scene.Create("GameManager");
         var game = gameObject.AddComponent<GameManager>();
         var time = LevelPanels.TimeDisplay(inPlay, out var timer);
+        RideReadoutPanel.Build(inPlay);
+        managerObject.AddComponent<FinishSound>();
         var pause = LevelPanels.PauseButton(inPlay, game);
         game.GameTimerText = timer;
         game.OtherUI = [inPlay];

@@ -28,6 +28,7 @@ public static class TrafficRunScene
         int bikeIndex = 0;
         var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], "Rider");
         bike.AddComponent<PickBikeFromPrefs>();
+        bike.GetComponent<BikeSounds>()!.EngineNote = false; // the run plays its own, under its sound buttons
         bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], BikeBuilder.SpawnHeight, 0);
 
         // ground and barriers travel with the rider; the road surface leapfrogs in tiles
