@@ -10,9 +10,10 @@ namespace ThrottleForge.Scenes;
 /// </summary>
 internal static class CourseHud
 {
-    public static SceneObject ProgressBar(SceneObject inPlay)
+    /// <summary>The bar hangs under the clock and shows and hides with it.</summary>
+    public static SceneObject ProgressBar(SceneObject clock)
     {
-        var root = Ui.Widget(inPlay, "CourseProgress", Ui.TopCenter, new Vector2(0, -150), new Vector2(560, 40));
+        var root = Ui.Widget(clock, "CourseProgress", Ui.BottomCenter, new Vector2(0, -36), new Vector2(560, 40));
         var bar = Ui.Bar(root, "CourseProgressBar", Ui.Center, new Vector2(-20, 0), new Vector2(480, 18), new Color(255, 205, 50));
         bar.BackColor = new Color(20, 24, 32, 170);
         // the finish flag at the bar's end: a small chequer of four squares

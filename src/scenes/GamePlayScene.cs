@@ -49,7 +49,6 @@ public static class GamePlayScene
         inPlay.AddComponent<LayoutRect>().Stretch();
         var rig = RiderRig.Build(scene, inPlay, keysWithControls: true);
         run.Controls = rig.Controls;
-        CourseHud.ProgressBar(inPlay);
         CourseHud.Ghost(scene, run);
 
         var managerObject = scene.Create("LevelManager");
@@ -73,6 +72,7 @@ public static class GamePlayScene
         var time = LevelPanels.TimeDisplay(inPlay, out var timer);
         RideReadoutPanel.Build(inPlay);
         managerObject.AddComponent<FinishSound>();
+        CourseHud.ProgressBar(time);
         var pause = LevelPanels.PauseButton(inPlay, game);
         game.GameTimerText = timer;
         game.OtherUI = [inPlay];

@@ -95,7 +95,7 @@ internal static class LevelPanels
         string[] lines =
         [
             "W / ↑ throttle   S / ↓ brake   A D / ← → steer   F / V weight forward / back   Z ESP   R upright",
-            "Reach the finish arch before the clock runs out. Brake before bends, keep to the planks, mind the water.",
+            "Reach the finish arch in time. Brake before bends, keep to the planks.",
         ];
         Ui.Label(root, "InstructionTitle", "HOW TO RIDE", Ui.TopLeft, new Vector2(40, -18), new Vector2(600, 60), 40, TextAnchor.MiddleLeft, Palette.Gold, bold: true);
         for (int i = 0; i < lines.Length; i++)
