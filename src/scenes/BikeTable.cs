@@ -38,9 +38,9 @@ public static class BikeTable
 
     public static readonly BikeSpec[] Bikes =
     [
-        new("Street Hawk", Mass: 190f, Sport, SpeedRating: 0.9f, SteeringRating: 0.6f, ControlRating: 0.5f),
-        new("Iron Chopper", Mass: 250f, Chopper, SpeedRating: 0.65f, SteeringRating: 0.4f, ControlRating: 0.85f),
-        new("Dirt Motard", Mass: 160f, Motard, SpeedRating: 0.7f, SteeringRating: 0.9f, ControlRating: 0.7f),
+        new("Street Hawk", Mass: 190f, Sport, new MeasuredFeel(TopSpeed: 39.3f, TapHeading: 8.0f, SteerSettle: 0.35f)),
+        new("Iron Chopper", Mass: 250f, Chopper, new MeasuredFeel(TopSpeed: 35.5f, TapHeading: 6.6f, SteerSettle: 0.30f)),
+        new("Dirt Motard", Mass: 160f, Motard, new MeasuredFeel(TopSpeed: 34.6f, TapHeading: 9.0f, SteerSettle: 0.37f)),
     ];
 
     /// <summary>

@@ -60,6 +60,28 @@ public class BikeFeelTests
         Assert.True(failure is null, $"{BikeTable.Bikes[bike].Name}: {target.Name}: {failure}");
     }
 
+    [Theory]
+    [InlineData(Sport)] [InlineData(Chopper)] [InlineData(Motard)]
+    public void The_menu_bars_are_drawn_from_what_the_bike_measures(int bike)
+    {
+        var stored = BikeTable.Bikes[bike].Measured;
+        Assert.InRange(Feel.TopSpeed(bike), stored.TopSpeed - 0.3f, stored.TopSpeed + 0.3f);
+        Assert.InRange(Feel.TapHeading(bike, left: false, after: 1f), stored.TapHeading - 0.3f, stored.TapHeading + 0.3f);
+        Assert.InRange(Feel.SteerSettleTime(bike), stored.SteerSettle - 0.03f, stored.SteerSettle + 0.03f);
+    }
+
+    [Fact]
+    public void The_three_bikes_have_their_own_characters()
+    {
+        var (sport, chopper, motard) = (BikeTable.Bikes[Sport], BikeTable.Bikes[Chopper], BikeTable.Bikes[Motard]);
+        Assert.True(sport.SpeedRating > chopper.SpeedRating + 0.2f && sport.SpeedRating > motard.SpeedRating + 0.2f, "the sport bike is clearly the fastest");
+        Assert.True(motard.SteeringRating > sport.SteeringRating && sport.SteeringRating > chopper.SteeringRating, "the motard turns quickest, the chopper slowest");
+        Assert.True(chopper.ControlRating > sport.ControlRating && chopper.ControlRating > motard.ControlRating, "the chopper is the steadiest");
+        Assert.True(Feel.AirRotation(Motard, 26f) > Feel.AirRotation(Sport, 26f), "the motard flips quickest");
+        Assert.True(chopper.Mass > sport.Mass && sport.Mass > motard.Mass);
+        foreach (var b in BikeTable.Bikes) Assert.True(b.Measured.TopSpeed * 3f > 100f, $"{b.Name} passes 100 on the highway's display");
+    }
+
     static string? RearBrakeLocksOnlyTheRear(int bike)
     {
         var r = new Feel.Ride(bike);
