@@ -50,7 +50,7 @@ internal static class CourseHud
         void Part(string name, Mesh mesh, Vector3 at, Vector3 euler)
         {
             var o = scene.Create(name, root);
-            o.Node.LocalPosition = at;
+            o.Node.LocalPosition = at - new Vector3(0, ThrottleForge.Bike.BikeBuilder.ChaseLift, 0); // the path follows the bike's origin, which rides above its wheels
             o.Node.LocalEulerAngles = euler;
             o.AddComponent<MeshView>().Set(mesh, glass);
         }

@@ -36,11 +36,11 @@ public class GhostWindowTests
         (exit, output) = Xvfb.Run(Shot("without"), dir);
         Assert.True(exit == 0, output);
 
-        // pale, bluish pixels on the road ahead: below the horizon, beside the player's own rider
+        // pale, bluish pixels on the road ahead: below the horizon (about y 290 in the chase view), beside the player's own rider
         int Pale(string png)
         {
             int count = 0;
-            for (int y = 200; y < 420; y += 2)
+            for (int y = 300; y < 470; y += 2)
                 foreach (var (r, g, b) in Xvfb.Row(Path.Combine(dir, png), y).Where((_, x) => x > 100 && x < 1180 && (x < 570 || x > 710)))
                     if (b > r + 20 && g > r + 8 && b > 140) count++;
             return count;
