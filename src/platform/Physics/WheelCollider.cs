@@ -69,21 +69,33 @@ public sealed class WheelCollider : Behaviour
         // a wheel stands on what lies under it, not on the face of a wall the ray has clipped
         if (!physics.RaycastExcept(rb, mount, -up, out var hit, reach, LayerMask, TriggerQuery.Ignore) || Vector3.Dot(hit.Normal, up) < 0.3f)
         {
-            IsGrounded = false;
-            ContactCollider = null;
-            SuspensionForce = 0;
-            Compression = 0;
-            LongitudinalForce = 0;
-            _lastCompression = 0;
-            WheelCenter = mount - up * SuspensionDistance;
-            // free wheel: driven by the motor, slowed by the brake and a little air
-            AngularSpeed += MotorTorque / 20f * dt;
-            AngularSpeed -= MathF.Sign(AngularSpeed) * MathF.Min(MathF.Abs(AngularSpeed), BrakeTorque / 20f * dt);
-            AngularSpeed *= 1f - MathF.Min(1f, 0.3f * dt);
-            SpinAngle = (SpinAngle + AngularSpeed * dt) % MathF.Tau;
+            SpinFree(mount, up, dt);
             return;
         }
+        float load = Press(rb, hit, up, mount, reach, dt, out var pointVelocity);
+        Grip(physics, rb, hit, up, bodyRot, pointVelocity, load, dt);
+    }
 
+    /// <summary>Nothing under the wheel: it hangs at full travel and turns freely.</summary>
+    void SpinFree(Vector3 mount, Vector3 up, float dt)
+    {
+        IsGrounded = false;
+        ContactCollider = null;
+        SuspensionForce = 0;
+        Compression = 0;
+        LongitudinalForce = 0;
+        _lastCompression = 0;
+        WheelCenter = mount - up * SuspensionDistance;
+        // free wheel: driven by the motor, slowed by the brake and a little air
+        AngularSpeed += MotorTorque / 20f * dt;
+        AngularSpeed -= MathF.Sign(AngularSpeed) * MathF.Min(MathF.Abs(AngularSpeed), BrakeTorque / 20f * dt);
+        AngularSpeed *= 1f - MathF.Min(1f, 0.3f * dt);
+        SpinAngle = (SpinAngle + AngularSpeed * dt) % MathF.Tau;
+    }
+
+    /// <summary>The suspension on the ground: how far it is pressed, and the load it pushes the body back with.</summary>
+    float Press(RigidBody rb, in RaycastHit hit, Vector3 up, Vector3 mount, float reach, float dt, out Vector3 pointVelocity)
+    {
         IsGrounded = true;
         ContactPoint = hit.Point;
         ContactNormal = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
@@ -92,7 +104,7 @@ public sealed class WheelCollider : Behaviour
         Compression = SuspensionDistance > 0 ? Math.Clamp(compression / SuspensionDistance, 0f, 1f) : 1f;
         WheelCenter = hit.Point + up * Radius;
 
-        var pointVelocity = rb.GetPointVelocity(hit.Point);
+        pointVelocity = rb.GetPointVelocity(hit.Point);
         if (hit.Body is { } other) pointVelocity -= other.GetPointVelocity(hit.Point);
         float closing = _lastCompression < 0 ? -Vector3.Dot(pointVelocity, up) : (compression - _lastCompression) / dt;
         _lastCompression = compression;
@@ -101,8 +113,14 @@ public sealed class WheelCollider : Behaviour
         // The ground pushes back along its normal; along the strut it would shove a tilted body sideways.
         var n = ContactNormal;
         rb.AddForceAtPosition(n * (load * Vector3.Dot(n, up)) * dt, mount, ForceMode.Impulse);
+        return load;
+    }
 
+    /// <summary>The tyre on the ground: drive, brake and rolling resistance along it, grip across it, within the friction circle.</summary>
+    void Grip(PhysicsWorld physics, RigidBody rb, in RaycastHit hit, Vector3 up, Quaternion bodyRot, Vector3 pointVelocity, float load, float dt)
+    {
         // tyre frame on the ground
+        var n = ContactNormal;
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
         var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, bodyRot), steer);
         var forward = heading - n * Vector3.Dot(heading, n);
