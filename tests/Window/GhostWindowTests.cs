@@ -36,17 +36,18 @@ public class GhostWindowTests
         (exit, output) = Xvfb.Run(Shot("without"), dir);
         Assert.True(exit == 0, output);
 
-        // pale, bluish pixels on the road ahead: below the horizon (about y 290 in the chase view), beside the player's own rider
-        int Pale(string png)
+        // pale, bluish pixels on the road ahead, between the horizon and the player's own rider, that the same
+        // moment without the ghost does not show: the rest of the two pictures is the same scene at the same time
+        static bool Pale((int R, int G, int B) p) => p.B > p.R + 20 && p.G > p.R + 8 && p.B > 140;
+        int ghostly = 0;
+        for (int y = 280; y < 470; y += 2)
         {
-            int count = 0;
-            for (int y = 300; y < 470; y += 2)
-                foreach (var (r, g, b) in Xvfb.Row(Path.Combine(dir, png), y).Where((_, x) => x > 100 && x < 1180 && (x < 570 || x > 710)))
-                    if (b > r + 20 && g > r + 8 && b > 140) count++;
-            return count;
+            var with = Xvfb.Row(Path.Combine(dir, "with.png"), y);
+            var without = Xvfb.Row(Path.Combine(dir, "without.png"), y);
+            for (int x = 0; x < with.Count; x++)
+                if (Pale(with[x]) && !Pale(without[x])) ghostly++;
         }
-        int with = Pale("with.png"), without = Pale("without.png");
-        Assert.True(with > without + 40, $"pale ghost pixels: {with} with the ghost, {without} without");
+        Assert.True(ghostly > 40, $"pale pixels shown only with the ghost: {ghostly}");
         Directory.Delete(dir, recursive: true);
     }
 }
