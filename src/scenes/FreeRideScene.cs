@@ -115,7 +115,8 @@ public static class FreeRideScene
         escape.Target = GarageScene.Name;
         Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the red demo car", Ui.TopCenter, new Vector2(0, -40), new Vector2(1300, 50), 32, color: Palette.Soft);
         Ui.Label(canvas, "FreeRideKeys", "Space demo car  ·  R set upright  ·  Right Shift back to the start  ·  Esc garage", Ui.BottomLeft, new Vector2(30, 6), new Vector2(1300, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
-        var speed = Ui.Panel(canvas, "SpeedPanel", Ui.BottomCenter, new Vector2(0, 50), new Vector2(300, 150), Palette.Plate, 24).Object;
+        // beside the rider, not over it: the chase view puts the rider at the foot of the middle
+        var speed = Ui.Panel(canvas, "SpeedPanel", Ui.BottomCenter, new Vector2(480, 50), new Vector2(300, 150), Palette.Plate, 24).Object;
         var readout = Ui.Label(speed, "Speed", "0", Ui.TopCenter, new Vector2(0, -4), new Vector2(280, 100), 90, bold: true);
         Ui.Label(speed, "SpeedUnit", "km/h", Ui.BottomCenter, new Vector2(0, 6), new Vector2(200, 40), 30, color: Palette.Soft);
         speed.AddComponent<SpeedReadout>().Label = readout;

@@ -7,7 +7,7 @@ namespace ThrottleForge.Scenes;
 
 /// <summary>
 /// The traffic run's display, in two groups that never meet: the ride (mode and clock, distance, and the speed
-/// large at the foot) on the left and below, the money (cash, score, and each bonus beside the cash it earned,
+/// large at the foot, right of the rider) on the left and below, the money (cash, score, and each bonus beside the cash it earned,
 /// under one heading) on the right. The opposite-lane banner sits between them at the top, the music and
 /// sound switches under the ride group.
 /// </summary>
@@ -16,6 +16,7 @@ internal static class TrafficHud
     const float Margin = 30, PauseSize = 110, RideX = Margin + PauseSize + 24, RideWidth = 540;
     const float MoneyWidth = 580, MoneyRight = -170; // clear of the touch buttons down the right edge
     const float Line = 48, LineGap = 6;
+    const float SpeedBesideRider = 500;
 
     public static void Build(SceneObject hud, GameScoringManager s, OverTakeDetect detector, TrafficRunDirector? director = null)
     {
@@ -58,7 +59,8 @@ internal static class TrafficHud
         (s.OppisteTimePoints, s.OppisteCash) = Bonus("OppisteTimePoints", "OPPOSITE DIRECTION : 0", "OppisteCash", "0.00");
         (_, s.AboveKM_One) = Bonus("KmAward", "WHOLE KM × 50", "AboveKM_One", "-");
 
-        var speed = Ui.Panel(hud, "SpeedPanel", Ui.BottomCenter, new Vector2(0, 20), new Vector2(380, 200), Palette.Plate, 28).Object;
+        // beside the rider, on the road to its right, not over it: the chase view puts the rider at the foot of the middle
+        var speed = Ui.Panel(hud, "SpeedPanel", Ui.BottomCenter, new Vector2(SpeedBesideRider, 20), new Vector2(380, 200), Palette.Plate, 28).Object;
         s.BikeKMHSpeed = Ui.Label(speed, "BikeKMHSpeed", "0", Ui.TopCenter, new Vector2(0, -4), new Vector2(360, 150), 130, bold: true);
         Ui.Label(speed, "SpeedUnit", "km/h", Ui.BottomCenter, new Vector2(0, 12), new Vector2(200, 44), 32, color: Palette.Soft);
         // the unlabelled distance would only repeat the ride group's; it is kept, written, and out of sight
