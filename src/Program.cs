@@ -101,6 +101,10 @@ public static class Program
         options.ScreenshotFolder = Path.Combine(folder, "screenshots");
         // the level and bike to start with are the chosen ones, as a pick in the menu would make them; what
         // the player has unlocked stays as it is
+        // straight into the level scene with no level chosen yet (a fresh store) rides the first, as the menu's
+        // first pick would, instead of the scene's empty no-level state with its clock already run out
+        if (scene == GamePlayScene.Name && level is null && prefs.GetInt(PrefKeys.Level) is < CommandLine.FirstLevel or > CommandLine.LastLevel)
+            level = CommandLine.FirstLevel;
         if (level is { } l) prefs.SetInt(PrefKeys.Level, l);
         if (bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);
 
