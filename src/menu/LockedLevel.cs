@@ -9,17 +9,21 @@ public sealed class LockedLevel : Behaviour, IPointerDownHandler
     public int Level;
     public Text Hint;
     float _shownFor;
+    string? _shown; // the hint this tile put up, while it is still the one on show
 
     public void OnPointerDown(PointerEvent e)
     {
-        Hint.Value = $"Level {Level} opens when you finish level {Level - 1}";
+        _shown = $"Level {Level} opens when you finish level {Level - 1}";
+        Hint.Value = _shown;
         _shownFor = 0;
     }
 
     protected override void Update()
     {
-        if (Hint.Value.Length == 0 || !Hint.Value.StartsWith($"Level {Level} ", StringComparison.Ordinal)) return;
+        if (_shown is null) return;
+        // another tile's hint took the line: that tile clears it in its own time
+        if (Hint.Value != _shown) { _shown = null; return; }
         _shownFor += Clock.UnscaledDeltaTime;
-        if (_shownFor >= HintSeconds) Hint.Value = "";
+        if (_shownFor >= HintSeconds) { Hint.Value = ""; _shown = null; }
     }
 }
