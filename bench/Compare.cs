@@ -3,7 +3,8 @@ namespace ThrottleForge.Bench;
 /// <summary>
 /// "compare DIR [FRAMES]": the game's scenes in this build and in an earlier build (DIR holds its
 /// ThrottleForge.dll, built with the empty scene in its catalogue), each scene run by one then the other on
-/// the same display, so the before/after ratios come from one run on the same machine load.
+/// the same display, so the before/after ratios come from one run on the same machine load. DIR is the earlier
+/// bench's output folder: its test-kit build carries the empty scene that the ratios are taken against.
 /// </summary>
 internal static class Compare
 {
@@ -11,7 +12,8 @@ internal static class Compare
     {
         using var display = VirtualDisplay.Start();
         if (display is null) { Console.Error.WriteLine("the window figures need Xvfb and libX11 (apt-get install xvfb)"); return 1; }
-        string before = Path.Combine(earlier, "ThrottleForge.dll");
+        string before = Path.Combine(earlier, "ThrottleForge.TestKit.dll");
+        if (!File.Exists(before)) before = Path.Combine(earlier, "ThrottleForge.dll"); // builds older than the test kit had the empty scene in the game
         var pairs = new List<(SceneFigures Before, SceneFigures After)>();
         foreach (var (label, benchScene, args) in WindowFigures.Scenes)
         {
@@ -20,7 +22,12 @@ internal static class Compare
             var a = WindowFigures.MeasureOne(display, frames, label, ["dotnet", WindowFigures.GameWithDemos, .. args.Split(' ')]);
             if (b is not null && a is not null) pairs.Add((b, a));
         }
-        if (pairs.Count == 0) return 1;
+        // every ratio is taken against the empty frame: without it in both builds the table would mislead
+        if (pairs.Count == 0 || pairs[0].After.Label != "empty frame")
+        {
+            Console.Error.WriteLine("compare: the empty frame did not run in both builds, so no ratio can be taken");
+            return 1;
+        }
         var (eb, ea) = pairs[0];
         Console.WriteLine("| scene | median ms before → after (after / before) | × empty frame before → after | p99 / median before → after | CPU a frame, ms, before → after (after / before) | draw calls before → after | triangles before → after | peak memory before → after |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
