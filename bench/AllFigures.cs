@@ -45,9 +45,13 @@ internal static class AllFigures
         string Seen(ShippedFigures? g) => g is null ? "not installed" : g.FirstSeen < 0 ? "drew nothing" : F(g.FirstSeen, " s");
         string Cpu(ShippedFigures? g) => g is null ? "not installed" : double.IsFinite(g.MenuCpu) ? $"{g.MenuCpu:0} %" : "exited";
         string Peak(ShippedFigures? g) => g is null ? "not installed" : g.PeakBytes > 0 ? $"{g.PeakMiB:0} MiB" : "exited";
-        Row("first menu frame, seen on the display from process start", Seen(us), Seen(xm), Seen(tr), "≤ X-Moto's", us is null || xm is null ? null : us.FirstSeen <= xm.FirstSeen);
+        Row($"first menu frame, seen on the display from process start (ours: the {PlayedBuild.Kind} build)", Seen(us), Seen(xm), Seen(tr), "≤ X-Moto's", us is null || xm is null ? null : us.FirstSeen <= xm.FirstSeen);
         Row("menu CPU at shipped settings (5 s, after 3 s)", Cpu(us), Cpu(xm), Cpu(tr), "≤ X-Moto's", us is null || xm is null ? null : us.MenuCpu <= xm.MenuCpu);
         Row("peak memory in the menu at shipped settings", Peak(us), Peak(xm), Peak(tr), "≤ 150 MiB", us is null ? null : us.PeakMiB <= 150);
+        var others = WindowFigures.PlayedScenes.Select(p => G("Throttle Forge: " + p.Label)).ToList();
+        if (others.All(o => o is not null))
+            Row($"peak memory at shipped settings: {string.Join(" / ", WindowFigures.PlayedScenes.Select(p => p.Label))}",
+                string.Join(" / ", others.Select(o => Peak(o))), "", "", "≤ 150 MiB", others.All(o => o!.PeakBytes > 0 && o.PeakMiB <= 150));
 
         Row("stunt level 10 headless: game s per wall s (per thread CPU s)", $"{level.Wall:0}x ({level.Cpu:0}x)", "", "", "≥ 200x", level.Wall >= 200);
         Row("stunt level 10 headless: managed bytes a frame", $"{level.Bytes:0}", "", "", "≤ 1 KiB", level.Bytes <= 1024);

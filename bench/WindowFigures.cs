@@ -23,8 +23,6 @@ internal sealed record ShippedFigures(string Game, double FirstSeen, double Menu
 /// </summary>
 internal static class WindowFigures
 {
-    /// <summary>The game as players get it.</summary>
-    static string Game => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
     /// <summary>The game with the demo scenes added, for the empty baseline scene.</summary>
     public static string GameWithDemos => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.TestKit.dll");
     static string Bench => Path.Combine(AppContext.BaseDirectory, "ThrottleForge.Bench.dll");
@@ -60,7 +58,11 @@ internal static class WindowFigures
         var results = new List<SceneFigures>();
         foreach (var (label, benchScene, args) in Scenes)
         {
-            List<string> argv = benchScene ? ["dotnet", Bench, "host-scene", .. args.Split(' ')] : ["dotnet", GameWithDemos, .. args.Split(' ')];
+            // the game's own scenes run in the build a player plays; the empty frame and the bench's worlds need
+            // scenes that only the JIT-built test kit and bench carry
+            List<string> argv = benchScene ? ["dotnet", Bench, "host-scene", .. args.Split(' ')]
+                : label == "empty frame" ? ["dotnet", GameWithDemos, .. args.Split(' ')]
+                : [.. PlayedBuild.Start, .. args.Split(' ')];
             if (MeasureOne(display, frames, label, argv) is { } r) results.Add(r);
         }
         return results;
@@ -133,14 +135,35 @@ internal static class WindowFigures
                     if (round == 1) results.Add(new ShippedFigures(game, seen, cpu, peak));
                 }
             }
+            // the peak of each of our other scenes as it is played: vsync on, the shipped settings
+            foreach (var (label, args) in PlayedScenes)
+            {
+                var played = PlayedBuild.Start;
+                using var g = GameProcess.Start(display, played[0], [.. played.Skip(1), "--data-dir", Path.Combine(home, "tf"), .. args.Split(' ')], home);
+                double seen = g.WaitForFirstFrame(display);
+                Thread.Sleep(6000);
+                results.Add(new ShippedFigures("Throttle Forge: " + label, seen, double.NaN, g.PeakResidentBytes()));
+                g.Stop();
+            }
         }
         finally { Directory.Delete(home, recursive: true); }
         return results;
     }
 
+    /// <summary>The scenes besides the menu whose peak memory is taken at shipped settings.</summary>
+    public static readonly (string Label, string Args)[] PlayedScenes =
+    [
+        ("stunt level 3", "--scene GamePlay --level 3"),
+        ("stunt level 10", "--scene GamePlay --level 10"),
+        ("traffic run", "--scene TrafficRun"),
+        ("garage", "--scene r5ider_MainMenu"),
+        ("free ride", "--scene r5ider_JS_motard"),
+    ];
+
     static IEnumerable<(string Game, string File, string[] Args, Dictionary<string, string>? Env)> Contenders(string home)
     {
-        yield return ("Throttle Forge", "/usr/bin/env", ["dotnet", Game, "--data-dir", Path.Combine(home, "tf")], null);
+        var played = PlayedBuild.Start;
+        yield return ("Throttle Forge", played[0], [.. played.Skip(1), "--data-dir", Path.Combine(home, "tf")], null);
         yield return ("X-Moto", "/usr/games/xmoto", ["--nowww", "--nosound", "-win", "-res", "1280x720"], null);
         // Trigger Rally will not start without an audio device: OpenAL's null output stands in for one
         yield return ("Trigger Rally", "/usr/games/trigger-rally", [], new() { ["ALSOFT_DRIVERS"] = "null" });
@@ -151,6 +174,7 @@ internal static class WindowFigures
         Console.WriteLine("| game, shipped settings | first frame seen | menu CPU | peak memory |");
         Console.WriteLine("|---|---|---|---|");
         foreach (var r in results)
-            Console.WriteLine($"| {r.Game} | {r.FirstSeen:0.00} s | {r.MenuCpu:0} % | {r.PeakMiB:0} MiB |");
+            Console.WriteLine($"| {r.Game} | {r.FirstSeen:0.00} s | {(double.IsFinite(r.MenuCpu) ? $"{r.MenuCpu:0} %" : "")} | {r.PeakMiB:0} MiB |");
+        Console.WriteLine($"(Throttle Forge: the {PlayedBuild.Kind} build, as ./play runs it)");
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace ThrottleForge.Platform;
 
@@ -6,6 +7,11 @@ namespace ThrottleForge.Platform;
 /// Base of every component. The engine calls the overridden callbacks at the fixed moments of the frame;
 /// a disabled component or an inactive object gets no calls. The engine's services are reached from here.
 /// </summary>
+/// <remarks>
+/// The engine finds a component's overridden callbacks and its delayed calls (by method name) through
+/// reflection, so every component type keeps its methods in a trimmed, ahead-of-time compiled build.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour
 {
     bool _enabled = true;

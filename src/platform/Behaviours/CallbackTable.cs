@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ThrottleForge.Platform;
@@ -17,17 +18,20 @@ internal static class CallbackTable
 {
     static readonly ConcurrentDictionary<Type, Callback> Cache = new();
 
-    public static Callback For(Type type) => Cache.GetOrAdd(type, static t =>
+    public static Callback For([DynamicallyAccessedMembers(Methods)] Type type)
     {
+        if (Cache.TryGetValue(type, out var known)) return known;
         var result = Callback.None;
         foreach (Callback flag in Enum.GetValues<Callback>())
         {
             if (flag == Callback.None) continue;
             string name = flag.ToString();
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
                 if (m.Name == name && m.DeclaringType != typeof(Behaviour) && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
                     result |= flag;
         }
-        return result;
-    });
+        return Cache[type] = result;
+    }
+
+    const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ThrottleForge.Platform;
@@ -12,6 +13,10 @@ internal static class GameStatics
     static readonly HashSet<Assembly> Seen = new();
     static readonly object Gate = new();
 
+    /// <summary>The game's own build never resets statics: only the tests and the bench do, and they run untrimmed.</summary>
+    public const string HeadlessOnly = "finds the game's component classes and their static fields by reflection, which a trimmed build may have removed";
+
+    [RequiresUnreferencedCode(HeadlessOnly)]
     public static void Reset(IEnumerable<Assembly> assemblies)
     {
         lock (Gate)
@@ -30,6 +35,7 @@ internal static class GameStatics
         }
     }
 
+    [RequiresUnreferencedCode(HeadlessOnly)]
     static void Snapshot(Assembly asm)
     {
         foreach (var type in SafeTypes(asm))
@@ -43,6 +49,7 @@ internal static class GameStatics
         }
     }
 
+    [RequiresUnreferencedCode(HeadlessOnly)]
     static IEnumerable<Type> SafeTypes(Assembly asm)
     {
         try { return asm.GetTypes(); }

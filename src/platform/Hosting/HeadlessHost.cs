@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ThrottleForge.Platform;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class HeadlessHost
 {
     readonly ScriptedInput _input = new();
 
+    [RequiresUnreferencedCode(GameStatics.HeadlessOnly)]
     public HeadlessHost(SceneCatalog catalog, IPrefs? prefs = null, int screenWidth = 1920, int screenHeight = 1080)
     {
         GameStatics.Reset(catalog.Assemblies);

@@ -21,8 +21,9 @@ internal sealed class DelayedCalls
 
     public DelayedCall Schedule(Behaviour target, string name, float delay)
     {
-        var method = Methods.GetOrAdd((target.GetType(), name), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var type = target.GetType();
+        if (!Methods.TryGetValue((type, name), out var method))
+            Methods[(type, name)] = method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (method is null)
         {
             _engine.Log.Error($"'{target.Object.Name}' ({target.GetType().Name}) has no parameterless method '{name}' to call later");
