@@ -20,8 +20,13 @@ internal static class Benchmarks
             Steps("(a) bike on two wheels among 400 static shapes", StaticField);
             Steps("(b) 250 traffic vehicles moved by code + the bike", Traffic);
         }
-        Riding("stunt level 10 (GamePlay), recorded ride", GamePlayScene.Name, "", level: 10);
-        Riding("traffic run, time trial (crashes do not end it)", TrafficRunScene.Name, "TimeTrial", level: 0);
+        // "rides traffic 10": the traffic ride alone, ten times over (to profile it, or to see how steady it is)
+        int times = args.Length > 0 && int.TryParse(args[^1], out int t) ? Math.Max(1, t) : 1;
+        for (int i = 0; i < times; i++)
+        {
+            if (!args.Contains("traffic")) Riding("stunt level 10 (GamePlay), recorded ride", GamePlayScene.Name, "", level: 10);
+            if (!args.Contains("level")) Riding("traffic run, time trial (crashes do not end it)", TrafficRunScene.Name, "TimeTrial", level: 0);
+        }
         return 0;
     }
 
@@ -40,6 +45,13 @@ internal static class Benchmarks
         Console.WriteLine($"| {label}: managed bytes per frame | {bytes / (double)n:0} |");
         Console.WriteLine($"| {label}: gen-2 collections during the ride | {gen2} |");
         Console.WriteLine($"| {label}: share of the frame in the physics step (fixed updates, solver, contacts, triggers) | {LastRidePhysicsShare * 100:0} % |");
+        var p = LastRideSplit;
+        double us(double ms) => ms * 1000 / n;
+        Console.WriteLine($"| {label}: µs a frame: whole / fixed updates / sync / solver (broad, narrow, solve, rest) / write-back / triggers / contact events / the rest of the frame | " +
+            $"{LastRideWallMs * 1000 / n:0.0} / {us(LastRideFixedMs):0.0} / {us(p.Sync):0.0} / {us(p.Solver):0.0} ({us(p.BroadPhase):0.0}, {us(p.NarrowPhase):0.0}, {us(p.Solve):0.0}, {us(p.SolverOther):0.0}) / " +
+            $"{us(p.WriteBack):0.0} / {us(p.Triggers):0.0} / {us(LastRideEventsMs):0.0} / {us(LastRideWallMs - LastRidePhysicsMs):0.0} |");
+        Console.WriteLine($"| {label}: a step: bodies awake, proxies the broad phase moved, candidate pairs (in how many slots) | " +
+            $"{p.ActiveBodies / (double)p.Steps:0.0}, {p.MovedProxies / (double)p.Steps:0.0}, {p.CandidatePairs / (double)p.Steps:0.0} ({p.PairSlots:N0}) |");
 
         // the bike alone: its controller's fixed steps and the input passes, timed directly
         var bike = host.Scene.FindWithTag("Player");
@@ -57,7 +69,8 @@ internal static class Benchmarks
     }
 
     const int RideFrames = 1800; // thirty seconds of game time
-    static double LastRidePhysicsShare;
+    static double LastRidePhysicsShare, LastRideWallMs, LastRidePhysicsMs, LastRideFixedMs, LastRideEventsMs;
+    static StepSplit LastRideSplit = new();
 
     /// <summary>A ride's rate against the wall clock and against the thread's own CPU time, its bytes a frame and gen-2 collections.</summary>
     public static (double Wall, double Cpu, double Bytes, int Gen2) RideRate(string scene, string mode, int level)
@@ -87,6 +100,7 @@ internal static class Benchmarks
         sw = Stopwatch.StartNew();
         cpu = ThreadClock.Seconds;
         double physics = 0;
+        host.Engine.Physics.Split.Clear();
         for (int i = 0; i < RideFrames; i++)
         {
             if (i % 240 == 0) host.Keys.Hold(Key.D);
@@ -96,6 +110,11 @@ internal static class Benchmarks
         }
         LastRidePhysicsShare = physics / sw.Elapsed.TotalMilliseconds;
         sw.Stop();
+        LastRideWallMs = sw.Elapsed.TotalMilliseconds;
+        LastRidePhysicsMs = physics;
+        LastRideSplit = host.Engine.Physics.Split;
+        LastRideFixedMs = physics - LastRideSplit.Total;
+        LastRideEventsMs = LastRideSplit.Events;
         cpu = ThreadClock.Seconds - cpu;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         gen2 = GC.CollectionCount(2) - gen2;

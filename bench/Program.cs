@@ -8,6 +8,7 @@ public static class Program
     /// With no arguments: the headless figures. "window [FRAMES]": frame times in a window under Xvfb.
     /// "record-courses DIR": rides every level with every bike and writes each finished run to DIR.
     /// "ride-course LEVEL BIKE": one such ride, saying how it ended. "feel": how each bike rides.
+    /// "replay-courses [DIR]": every recorded run played back, with how it ended to the last bit.
     /// "course-shots DIR": every course from its start and from above, and a contact sheet.
     /// "host-scene NAME …": runs one of the bench's own scenes in a window (used by "window").
     /// </summary>
@@ -27,7 +28,7 @@ public static class Program
             return r.Finished ? 0 : 1;
         }
         if (args.Length >= 1 && args[0] == "feel") return Feel.Run(args);
-        if (args.Length >= 1 && args[0] == "feel") return Feel.Run(args);
+        if (args.Length >= 1 && args[0] == "replay-courses") return ReplayCourses.Run(args.Length > 1 ? args[1] : null);
         if (args.Length >= 1 && args[0] == "window") return WindowFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600, peers: !args.Contains("--no-peers"));
         return Benchmarks.Run(args);
     }

@@ -28,6 +28,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Delivers the contact and trigger events of the last step to the behaviours of both sides.</summary>
     internal void DispatchEvents()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DeliverEvents();
+        Split.Events += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    void DeliverEvents()
+    {
         if (_contactEvents.Count > 0)
         {
             for (int i = 0; i < _contactEvents.Count; i++)

@@ -17,8 +17,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _wheels.Count; i++)
             if (_wheels[i].IsActiveAndEnabled) _wheels[i].Simulate(this, dt);
         _contactsThisStep.Clear();
+        SweepStaleBoxes();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt, multiThread: false);
+        _sweepDt = dt;
+        long t1b = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
         WriteBackToNodes();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -26,6 +29,27 @@ public sealed partial class PhysicsWorld
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastStepTimes = ((t1 - t0) * ms, (t2 - t1) * ms, (t3 - t2) * ms);
+        AddToSplit((t1 - t0) * ms, (t1b - t1) * ms, (t2 - t1b) * ms, (t3 - t2) * ms);
+    }
+
+    /// <summary>The steps' time by part since <see cref="StepSplit.Clear"/>.</summary>
+    public StepSplit Split { get; } = new();
+
+    void AddToSplit(double sync, double solver, double writeBack, double triggers)
+    {
+        var s = Split;
+        s.Steps++;
+        s.Sync += sync; s.Solver += solver; s.WriteBack += writeBack; s.Triggers += triggers;
+        var t = _world.DebugTimings;
+        double broad = t[(int)Jitter2.World.Timings.BroadPhase], narrow = t[(int)Jitter2.World.Timings.NarrowPhase];
+        double solve = t[(int)Jitter2.World.Timings.Solve];
+        s.BroadPhase += broad; s.NarrowPhase += narrow; s.Solve += solve;
+        s.SolverOther += Math.Max(0, solver - broad - narrow - solve);
+        s.MovedProxies += _world.DynamicTree.UpdatedProxyCount;
+        s.ActiveBodies += _world.RigidBodies.ActiveCount;
+        var (slots, pairs) = _world.DynamicTree.HashSetInfo;
+        s.CandidatePairs += pairs;
+        s.PairSlots = Math.Max(s.PairSlots, slots);
     }
 
     void SyncFromNodes(float dt)
@@ -84,19 +108,19 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The forces and torques the components added since the last step, and the body's drag.</summary>
-    static void ApplyForces(RigidBody rb, JBody b, float dt)
+    void ApplyForces(RigidBody rb, JBody b, float dt)
     {
         if (rb.ForceAccumulator != Vector3.Zero)
         {
             JVector j = rb.ForceAccumulator * dt;
-            b.ApplyImpulse(j);
+            ApplyImpulse(b, j);
             rb.ForceAccumulator = Vector3.Zero;
             b.SetActivationState(true);
         }
         if (rb.TorqueAccumulator != Vector3.Zero)
         {
             ref var d = ref b.Data;
-            b.AngularVelocity += JVector.Transform(rb.TorqueAccumulator * dt, d.InverseInertiaWorld);
+            SetAngularVelocity(b, b.AngularVelocity + JVector.Transform(rb.TorqueAccumulator * dt, d.InverseInertiaWorld));
             rb.TorqueAccumulator = Vector3.Zero;
             b.SetActivationState(true);
         }

@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : IBroadPhaseFilter
         _dirtyColliders.Clear(); _dirtyBodies.Clear();
         _overlaps.Clear(); _overlapsNext.Clear();
         _triggerEvents.Clear(); _contactEvents.Clear(); _contactsThisStep.Clear();
+        _sweptBoxesStale.Clear(); _sweepDt = 0.1f;
         CreateWorld();
     }
 
@@ -62,6 +63,10 @@ public sealed partial class PhysicsWorld : IBroadPhaseFilter
             SubstepCount = 1,
         };
         _world.BroadPhaseFilter = this;
+        const System.Reflection.BindingFlags any = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
+        var f = typeof(DynamicTree).GetField("potentialPairs", any);
+        if (f?.GetValue(_world.DynamicTree) is { } set && set.GetType().GetField("Slots", any) is { } slots && slots.FieldType.GetElementType() is { } pair)
+            slots.SetValue(set, Array.CreateInstance(pair, 256));
     }
 
     /// <summary>Pairs whose layers are set to ignore each other never reach the narrow phase.</summary>

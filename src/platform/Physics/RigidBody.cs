@@ -49,7 +49,7 @@ public sealed class RigidBody : Behaviour
         set
         {
             if (!IsFinite(value)) return;
-            if (Body is { } b && !_kinematic) { b.Velocity = value; b.SetActivationState(true); }
+            if (Body is { } b && !_kinematic) { World!.SetVelocity(b, value); b.SetActivationState(true); }
             else { _pendingVelocity = value; _velocitySet = true; }
         }
     }
@@ -61,7 +61,7 @@ public sealed class RigidBody : Behaviour
         set
         {
             if (!IsFinite(value)) return;
-            if (Body is { } b && !_kinematic) { b.AngularVelocity = value; b.SetActivationState(true); }
+            if (Body is { } b && !_kinematic) { World!.SetAngularVelocity(b, value); b.SetActivationState(true); }
             else { _pendingAngular = value; _angularSet = true; }
         }
     }
@@ -110,7 +110,7 @@ public sealed class RigidBody : Behaviour
         if (mode is ForceMode.Force or ForceMode.Acceleration) { TorqueAccumulator += torque; return; }
         if (Body is not { } b) return;
         ref var d = ref b.Data;
-        b.AngularVelocity += JVector.Transform(torque, d.InverseInertiaWorld);
+        World!.SetAngularVelocity(b, b.AngularVelocity + JVector.Transform(torque, d.InverseInertiaWorld));
         b.SetActivationState(true);
     }
 
@@ -121,8 +121,8 @@ public sealed class RigidBody : Behaviour
     {
         if (Body is not { } b) return;
         JVector j = impulse;
-        if (at is { } p) { JVector jp = p; b.ApplyImpulse(j, jp); }
-        else b.ApplyImpulse(j);
+        if (at is { } p) World!.ApplyImpulse(b, j, p);
+        else World!.ApplyImpulse(b, j);
         b.SetActivationState(true);
     }
 
