@@ -63,11 +63,28 @@ public sealed partial class PhysicsWorld : IBroadPhaseFilter
             SubstepCount = 1,
         };
         _world.BroadPhaseFilter = this;
-        const System.Reflection.BindingFlags any = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
-        var f = typeof(DynamicTree).GetField("potentialPairs", any);
-        if (f?.GetValue(_world.DynamicTree) is { } set && set.GetType().GetField("Slots", any) is { } slots && slots.FieldType.GetElementType() is { } pair)
-            slots.SetValue(set, Array.CreateInstance(pair, 256));
+        StartPairSetSmall(_world.DynamicTree);
     }
+
+    /// <summary>
+    /// The broad phase keeps its candidate pairs in an open hash set and walks every slot of it each step. It
+    /// starts with 16,384 slots and never goes below that, so a scene with a handful of pairs (the traffic run
+    /// has four) paid some 20 µs a step to walk empty slots. An empty set is given a small table instead: the
+    /// set doubles it as pairs come (to 16,384 at once, as it always would) and never shrinks it below what it
+    /// was given. Jitter2 has no setting for this, so it is reached by name; should a later version rename
+    /// it, the world simply keeps the large table (a test says so).
+    /// </summary>
+    static void StartPairSetSmall(DynamicTree tree)
+    {
+        const System.Reflection.BindingFlags fields = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
+        if (typeof(DynamicTree).GetField("potentialPairs", fields)?.GetValue(tree) is not { } set) return;
+        var slots = set.GetType().GetField("Slots", fields);
+        if (slots?.GetValue(set) is not Array table || table.GetType().GetElementType() is not { } pair || tree.HashSetInfo.Count != 0) return;
+        slots.SetValue(set, Array.CreateInstance(pair, SmallPairSet));
+    }
+
+    /// <summary>Slots of a new world's pair set: a power of two, as the set's hashing needs.</summary>
+    internal const int SmallPairSet = 256;
 
     /// <summary>Pairs whose layers are set to ignore each other never reach the narrow phase.</summary>
     public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)

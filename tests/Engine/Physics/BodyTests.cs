@@ -29,6 +29,33 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_world_of_a_few_bodies_keeps_a_small_pair_table_that_grows_when_pairs_crowd_it()
+    {
+        // the broad phase walks every slot of its pair table each step: a few bodies must not pay for thousands
+        var host = Fixture.Host(s =>
+        {
+            Bodies.Ground(s);
+            Bodies.Dynamic(Bodies.Box(s, "Box", new Vector3(0, 3, 0), Vector3.One), 10);
+        });
+        var split = host.Engine.Physics.Split;
+        host.RunFor(1f);
+        Assert.InRange(split.PairSlots, 1, PhysicsWorld.SmallPairSet);
+
+        // a pile with more pairs than the small table holds: the table grows and every box still lands
+        var boxes = new List<RigidBody>();
+        host = Fixture.Host(s =>
+        {
+            Bodies.Ground(s);
+            for (int i = 0; i < 200; i++)
+                boxes.Add(Bodies.Dynamic(Bodies.Box(s, "Box" + i, new Vector3(i % 10 * 1.01f, 0.5f + i / 100 * 1.01f, i / 10 % 10 * 1.01f), Vector3.One), 1));
+        });
+        split = host.Engine.Physics.Split;
+        host.RunFor(2f);
+        Assert.True(split.PairSlots > PhysicsWorld.SmallPairSet, $"{split.PairSlots} slots");
+        Assert.All(boxes, b => Assert.InRange(b.Node.Position.Y, 0.3f, 2.6f));
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_by_code_pushes_a_dynamic_one_and_is_not_pushed_back()
     {
         RigidBody crate = null!;
@@ -91,19 +118,28 @@ public class BodyTests
         Assert.True(b.Node.Position.Y < 9f);
     }
 
-    [Fact]
-    public void A_fast_body_does_not_pass_through_a_thin_ramp()
+    [Theory]
+    [InlineData(false)] // given its speed as the scene is built
+    [InlineData(true)]  // given it later, resting in the world, one step short of the plate: its swept box must follow at once
+    public void A_fast_body_does_not_pass_through_a_thin_ramp(bool later)
     {
         RigidBody ball = null!;
+        var speed = new Vector3(0, 0, 200); // two metres a step
         var host = Fixture.Host(s =>
         {
             var plate = Bodies.Box(s, "Plate", new Vector3(0, 0, 10), new Vector3(6, 6, 0.05f));
             _ = plate;
             var o = s.Create("Ball");
+            o.Node.Position = new Vector3(0, 0, 8.5f);
             o.AddComponent<SphereCollider>().Radius = 0.2f;
             ball = Bodies.Dynamic(o, 1, gravity: false);
-            ball.Velocity = new Vector3(0, 0, 80);
+            if (!later) ball.Velocity = speed;
         });
+        if (later)
+        {
+            host.RunFor(0.1f, 0.01f);
+            ball.Velocity = speed;
+        }
         host.RunFor(1f, 0.01f);
         Assert.True(ball.Node.Position.Z < 10f, $"ball at {ball.Node.Position}");
     }
