@@ -78,9 +78,10 @@ public sealed partial class PhysicsWorld : IBroadPhaseFilter
     {
         const System.Reflection.BindingFlags fields = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
         if (typeof(DynamicTree).GetField("potentialPairs", fields)?.GetValue(tree) is not { } set) return;
-        var slots = set.GetType().GetField("Slots", fields);
-        if (slots?.GetValue(set) is not Array table || table.GetType().GetElementType() is not { } pair || tree.HashSetInfo.Count != 0) return;
-        slots.SetValue(set, Array.CreateInstance(pair, SmallPairSet));
+        // named in full, so that the ahead-of-time compiler keeps the field for this look-up
+        var slots = Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetField("Slots", fields);
+        if (slots?.GetValue(set) is not Array table || tree.HashSetInfo.Count != 0) return;
+        slots.SetValue(set, Array.CreateInstanceFromArrayType(table.GetType(), SmallPairSet));
     }
 
     /// <summary>Slots of a new world's pair set: a power of two, as the set's hashing needs.</summary>
