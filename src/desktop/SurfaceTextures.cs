@@ -31,8 +31,9 @@ internal sealed class SurfaceTextures : IDisposable
     {
         if (_textures.TryGetValue(pattern, out var t)) return t;
         var pic = Paint(pattern);
-        t = PictureTextures.Upload(pic);
-        GenTextureMipmaps(ref t);
+        // the mipmap chain is made on the CPU and uploaded with the picture: llvmpipe would compile a blit
+        // program of its own to make it, some 40 ms before the first frame of every start
+        t = PictureTextures.Upload(pic, mipmaps: true);
         SetTextureFilter(t, _filter);
         SetTextureWrap(t, TextureWrap.Repeat);
         _textures[pattern] = t;
@@ -109,7 +110,7 @@ internal sealed class PictureTextures : IDisposable
         return t;
     }
 
-    public static unsafe Texture2D Upload(Picture p)
+    public static unsafe Texture2D Upload(Picture p, bool mipmaps = false)
     {
         var img = GenImageColor(p.Width, p.Height, new Raylib_cs.Color(0, 0, 0, 0));
         var dst = (byte*)img.Data;
@@ -118,6 +119,7 @@ internal sealed class PictureTextures : IDisposable
             var c = p.Pixels[i];
             dst[i * 4] = c.R; dst[i * 4 + 1] = c.G; dst[i * 4 + 2] = c.B; dst[i * 4 + 3] = c.A;
         }
+        if (mipmaps) ImageMipmaps(ref img);
         var t = LoadTextureFromImage(img);
         UnloadImage(img);
         return t;
