@@ -90,9 +90,6 @@ public sealed class DesktopHost
         _audioView = new AudioView(Engine);
         _options.OnStart?.Invoke(Engine);
         StartupClock.Mark("engine and settings");
-        _audio = RaylibAudio.Open(Log);
-        Engine.Audio.DeviceAvailable = _audio is RaylibAudio;
-        StartupClock.Mark("audio device");
         Renderer = new RaylibRenderer { AdsPreview = _options.AdsPreview };
         StartupClock.Mark("renderer: shaders and fonts");
         if (_options.Quality is { } quality) { window.AntiAliasing = quality.AntiAliasing; window.Shadows = quality.Shadows; }
@@ -132,11 +129,23 @@ public sealed class DesktopHost
             Frame++;
             FrameMilliseconds = (_clock.Elapsed.TotalSeconds - now) * 1000;
             PresentMilliseconds = (_clock.Elapsed.TotalSeconds - presented) * 1000;
-            _audio!.Update(_audioView);
+            _audio?.Update(_audioView);
 
             foreach (var piece in _pieces) piece.AfterFrame(this);
             if (Engine.App.Quitting) Stop(0);
+            if (_audio is null) OpenAudio();
         }
+    }
+
+    /// <summary>
+    /// The sound device opens once the first frame is on the screen: nothing sounds before it anyway, and a
+    /// device that is slow to answer (or absent, and tried in vain) does not hold up the first picture.
+    /// </summary>
+    void OpenAudio()
+    {
+        _audio = RaylibAudio.Open(Log);
+        Engine.Audio.DeviceAvailable = _audio is RaylibAudio;
+        StartupClock.Mark("audio device, after the first frame");
     }
 
     void Fault(Exception e)

@@ -41,6 +41,7 @@ public sealed class RaylibAudio : IAudioOutput
             if (b is not AudioSource src || src.Clip is null) continue;
             if (!_voices.TryGetValue(src, out var v))
             {
+                if (!src.Clip.Ready) continue; // still being made: it starts a frame or two late rather than holding one up
                 v = new Voice { Sound = LoadSoundAlias(SoundOf(src.Clip)) };
                 _voices[src] = v;
             }

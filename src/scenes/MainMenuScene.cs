@@ -83,8 +83,8 @@ public static class MainMenuScene
         {
             var model = BikeBuilder.BuildDisplay(scene, b, $"ShowBike{b}", pad);
             model.Node.LocalPosition = new Vector3(0, 0.08f, 0);
-            // painted once per run of the game: the models never change
-            portraits[b] = Portraits[b] ??= PortraitRenderer.Render(model, 480, 300, new Vector3(1f, 0.25f, 0.45f), new Color(0, 0, 0, 0), BikeTable.Bikes[b].Name);
+            // painted once per run of the game (the models never change), on a worker: only the bike panel shows them
+            portraits[b] = Portraits[b] ??= PortraitRenderer.RenderLater(model, 480, 300, new Vector3(1f, 0.25f, 0.45f), new Color(0, 0, 0, 0), BikeTable.Bikes[b].Name);
             models[b] = model;
             model.SetActive(b == 0);
         }

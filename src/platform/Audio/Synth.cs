@@ -51,7 +51,8 @@ public static class Synth
         float[][] chords = [[220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f]];
         float[] melody = [659.25f, 0, 587.33f, 523.25f, 0, 440f, 493.88f, 523.25f, 587.33f, 0, 523.25f, 493.88f, 440f, 0, 392f, 440f];
         float length = beat * 4 * 8;
-        return Make("menu-music", length, (t, i) =>
+        // seventeen seconds of samples: made while the menu's first frames are drawn, not before them
+        return new AudioClip("menu-music", () => Samples(length, (t, i) =>
         {
             int b = (int)(t / beat);
             float inBeat = t - b * beat;
@@ -66,7 +67,7 @@ public static class Synth
             if (m > 0) v += 0.09f * (MathF.Sin(MathF.Tau * m * t) + 0.25f * MathF.Sin(MathF.Tau * 2 * m * t)) * MathF.Exp(-inStep * 5f);
             v += Hat(inBeat, beat) * 0.04f * (float)((i * 1103515245 + 12345) % 2000 / 1000.0 - 1);
             return v * Envelope(t, length, 0.01f);
-        });
+        }), Rate);
     }
 
     static float Hat(float inBeat, float beat) => inBeat > beat / 2 && inBeat < beat / 2 + 0.03f ? 1f : 0f;
@@ -74,11 +75,13 @@ public static class Synth
     static float Envelope(float t, float length, float edge = 0.02f) =>
         MathF.Min(1f, MathF.Min(t / edge, (length - t) / edge));
 
-    static AudioClip Make(string name, float seconds, Func<float, int, float> sample)
+    static AudioClip Make(string name, float seconds, Func<float, int, float> sample) => new(name, Samples(seconds, sample), Rate);
+
+    static float[] Samples(float seconds, Func<float, int, float> sample)
     {
         int n = (int)(seconds * Rate);
         var s = new float[n];
         for (int i = 0; i < n; i++) s[i] = Math.Clamp(sample(i / (float)Rate, i), -1f, 1f);
-        return new AudioClip(name, s, Rate);
+        return s;
     }
 }

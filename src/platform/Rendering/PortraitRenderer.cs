@@ -12,15 +12,25 @@ public static class PortraitRenderer
     public static Picture Render(SceneObject root, int width, int height, Vector3 viewFrom, Color background, string name = "portrait")
     {
         var pic = new Picture(name, width, height).Fill(background);
-        var depth = new float[width * height];
-        Array.Fill(depth, float.MaxValue);
+        Paint(pic, Triangles(root), viewFrom);
+        return pic;
+    }
 
-        // camera axes: looking along -viewFrom; +x of the picture is the viewer's right in our left-handed frame
-        var forward = Vector3.Normalize(-viewFrom);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var up = Vector3.Cross(forward, right);
-        var light = Vector3.Normalize(new Vector3(-0.4f, 0.8f, -0.5f));
+    /// <summary>
+    /// The same picture, painted on a worker thread: the model's triangles are read here, so the scene may go
+    /// on changing; until the painting is done the picture shows its background. For pictures that the
+    /// first frame does not show.
+    /// </summary>
+    public static Picture RenderLater(SceneObject root, int width, int height, Vector3 viewFrom, Color background, string name = "portrait")
+    {
+        var pic = new Picture(name, width, height).Fill(background);
+        var tris = Triangles(root);
+        Task.Run(() => Paint(pic, tris, viewFrom));
+        return pic;
+    }
 
+    static List<(Vector3 A, Vector3 B, Vector3 C, Vector3 N, Color Col)> Triangles(SceneObject root)
+    {
         var tris = new List<(Vector3 A, Vector3 B, Vector3 C, Vector3 N, Color Col)>();
         var views = new List<MeshView>();
         Collect(root, views);
@@ -39,7 +49,20 @@ public static class PortraitRenderer
                 tris.Add((a, b, c, -Vector3.Normalize(n), v.Material.Color)); // our winding puts the geometric normal inside
             }
         }
-        if (tris.Count == 0) return pic;
+        return tris;
+    }
+
+    static void Paint(Picture pic, List<(Vector3 A, Vector3 B, Vector3 C, Vector3 N, Color Col)> tris, Vector3 viewFrom)
+    {
+        if (tris.Count == 0) return;
+        int width = pic.Width, height = pic.Height;
+        var depth = new float[width * height];
+        Array.Fill(depth, float.MaxValue);
+        // camera axes: looking along -viewFrom; +x of the picture is the viewer's right in our left-handed frame
+        var forward = Vector3.Normalize(-viewFrom);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        var light = Vector3.Normalize(new Vector3(-0.4f, 0.8f, -0.5f));
 
         Vector2 P(Vector3 p) => new(Vector3.Dot(p, right), Vector3.Dot(p, up));
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
@@ -62,7 +85,6 @@ public static class PortraitRenderer
             Raster(pic, depth, S(t.A), S(t.B), S(t.C), col);
         }
         pic.Touch();
-        return pic;
     }
 
     static void Collect(SceneObject o, List<MeshView> into)

@@ -19,9 +19,11 @@ public sealed class Picture
     public int Width { get; }
     public int Height { get; }
     public Color[] Pixels { get; }
-    public int Version { get; private set; }
+    /// <summary>Changes with every change of the pixels; read and bumped across threads, for pictures painted on a worker.</summary>
+    public int Version => Volatile.Read(ref _version);
+    int _version;
 
-    public void Touch() => Version++;
+    public void Touch() => Interlocked.Increment(ref _version);
 
     public Color this[int x, int y]
     {
