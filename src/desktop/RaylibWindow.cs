@@ -27,7 +27,7 @@ internal sealed class RaylibWindow : IWindow, IWindowControl
         // never multisampled itself: the renderer anti-aliases the world in a target of its own, as the settings ask
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        ComposeTable.WithoutIt(() => { InitWindow(options.Width, options.Height, options.Title); return true; });
         X11Display.Release();
         if (!IsWindowReady()) return null;
         SetExitKey(KeyboardKey.Null); // the game reads Escape itself
