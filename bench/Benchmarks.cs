@@ -50,6 +50,9 @@ internal static class Benchmarks
         Console.WriteLine($"| {label}: µs a frame: whole / fixed updates / sync / solver (broad, narrow, solve, rest) / write-back / triggers / contact events / the rest of the frame | " +
             $"{LastRideWallMs * 1000 / n:0.0} / {us(LastRideFixedMs):0.0} / {us(p.Sync):0.0} / {us(p.Solver):0.0} ({us(p.BroadPhase):0.0}, {us(p.NarrowPhase):0.0}, {us(p.Solve):0.0}, {us(p.SolverOther):0.0}) / " +
             $"{us(p.WriteBack):0.0} / {us(p.Triggers):0.0} / {us(LastRideEventsMs):0.0} / {us(LastRideWallMs - LastRidePhysicsMs):0.0} |");
+        if (host.Scene.FindComponent<ThrottleForge.Traffic.GameScoringManager>() is { } scoring)
+            Console.WriteLine($"| {label}: the ride: distance, overtakes, score (a change to the physics changes the ride: compare over several) | " +
+                $"{scoring.Distance:0.000} km, {ThrottleForge.Traffic.OverTakeDetect.TotalOverTake}, {scoring.Score} |");
         Console.WriteLine($"| {label}: a step: bodies awake, proxies the broad phase moved, candidate pairs (in how many slots) | " +
             $"{p.ActiveBodies / (double)p.Steps:0.0}, {p.MovedProxies / (double)p.Steps:0.0}, {p.CandidatePairs / (double)p.Steps:0.0} ({p.PairSlots:N0}) |");
 

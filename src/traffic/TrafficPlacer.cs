@@ -19,6 +19,15 @@ public sealed class TrafficPlacer : Behaviour
     /// <summary>Within this many metres of the rider a vehicle is a dynamic body; beyond, it touches nothing.</summary>
     public const float SolvedWithin = 160f;
 
+    /// <summary>
+    /// The rider's body is swept (continuous collision detection) only while a vehicle is this close along the
+    /// road and this close across it: sweeping keeps a fast bike from sinking into a vehicle it hits, and
+    /// nothing else on the road is thin enough to need it (a slab a metre thick, rails of 40 cm), while the
+    /// sweep of the bike along the road surface was a third of the run's physics. The margins cover a
+    /// vehicle's half length and a frame of closing at a head-on speed, and a lane change.
+    /// </summary>
+    public const float SweptWithinAlong = 20f, SweptWithinAcross = 3f;
+
     public Node Rider;
     public bool Oncoming = true;
     public int Seed = 12345;
@@ -31,8 +40,14 @@ public sealed class TrafficPlacer : Behaviour
 
     public int LiveCount => _live.Count;
 
+    RigidBody? _riderBody;
+
+    /// <summary>Whether a vehicle was close enough at the last update for the rider's body to be swept.</summary>
+    public bool RiderSwept { get; private set; } = true;
+
     protected override void Start()
     {
+        _riderBody = Rider.Object.GetComponent<RigidBody>();
         _rng = new Random(Seed);
         _lanes = Oncoming ? [.. OurLanes, .. OncomingLanes] : OurLanes;
         float z = Rider.Position.Z;
@@ -42,12 +57,16 @@ public sealed class TrafficPlacer : Behaviour
 
     protected override void Update()
     {
-        float z = Rider.Position.Z;
+        var rider = Rider.Position;
+        float z = rider.Z;
+        bool close = false;
         _live.RemoveAll(static t => !t.Object.IsAlive);
         foreach (var t in _live)
         {
-            float tz = t.Node.Position.Z;
+            var tp = t.Node.Position;
+            float tz = tp.Z;
             if (tz < z - Behind || tz > z + Ahead + 200f) { Destroy(t.Object); continue; }
+            close |= MathF.Abs(tz - z) < SweptWithinAlong && MathF.Abs(tp.X - rider.X) < SweptWithinAcross;
             // a vehicle that has stopped driving (hit by the rider) keeps the body its script gave it
             if ((t.FastSpeed || t.SlowSpeed) && t.GetComponent<RigidBody>() is { } body)
             {
@@ -55,6 +74,8 @@ public sealed class TrafficPlacer : Behaviour
                 if (body.IsKinematic == near) body.IsKinematic = !near;
             }
         }
+        RiderSwept = close;
+        if (_riderBody is not null) _riderBody.Continuous = close;
         Fill();
     }
 

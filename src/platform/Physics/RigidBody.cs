@@ -30,8 +30,18 @@ public sealed class RigidBody : Behaviour
     /// <summary>Linear drag in 1/s: the share of speed lost per second is about this much.</summary>
     public float Drag { get; set; }
     public float AngularDrag { get; set; }
-    /// <summary>Continuous collision detection, for bodies fast enough to pass through thin scenery.</summary>
-    public bool Continuous { get; set; } = true;
+    /// <summary>Continuous collision detection, for bodies fast enough to pass through thin scenery. It can be switched at any time.</summary>
+    public bool Continuous
+    {
+        get => _continuous;
+        set
+        {
+            if (_continuous == value) return;
+            _continuous = value;
+            if (Body is { } b) b.EnableCcd = value && !_kinematic;
+        }
+    }
+    bool _continuous = true;
     /// <summary>
     /// A dynamic body led by its node: when code moves the node, the body is given the velocity that takes it
     /// there in one step instead of being teleported, so it still pushes and is pushed (traffic moved along

@@ -119,9 +119,10 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(false)] // given its speed as the scene is built
-    [InlineData(true)]  // given it later, resting in the world, one step short of the plate: its swept box must follow at once
-    public void A_fast_body_does_not_pass_through_a_thin_ramp(bool later)
+    [InlineData(false, false)] // given its speed as the scene is built
+    [InlineData(true, false)]  // given it later, resting in the world, one step short of the plate: its swept box must follow at once
+    [InlineData(true, true)]   // built without sweeping, and switched to it then
+    public void A_fast_body_does_not_pass_through_a_thin_ramp(bool later, bool switchedOn)
     {
         RigidBody ball = null!;
         var speed = new Vector3(0, 0, 200); // two metres a step
@@ -133,11 +134,13 @@ public class BodyTests
             o.Node.Position = new Vector3(0, 0, 8.5f);
             o.AddComponent<SphereCollider>().Radius = 0.2f;
             ball = Bodies.Dynamic(o, 1, gravity: false);
+            ball.Continuous = !switchedOn;
             if (!later) ball.Velocity = speed;
         });
         if (later)
         {
             host.RunFor(0.1f, 0.01f);
+            ball.Continuous = true;
             ball.Velocity = speed;
         }
         host.RunFor(1f, 0.01f);

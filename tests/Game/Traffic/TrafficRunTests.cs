@@ -85,4 +85,35 @@ public class TrafficRunTests
         host.RunFrame();
         Assert.Equal("MainMenu", host.SceneName);
     }
+
+    [Fact]
+    public void The_rider_is_swept_whenever_it_touches_a_vehicle_and_not_along_an_empty_road()
+    {
+        var host = Run("TimeTrial");
+        var rider = host.Scene.FindWithTag("Player")!;
+        var body = rider.GetComponent<RigidBody>()!;
+        var probe = rider.AddComponent<TrafficTouches>();
+        host.RunFrame();
+        Assert.False(body.Continuous); // the first vehicles are placed 30 m ahead and more
+        host.Keys.Hold(Key.W);         // straight down its lane, into the vehicles ahead
+        int swept = 0, frames = 0;
+        for (; frames < 60 * 40; frames++)
+        {
+            host.RunFrame();
+            if (body.Continuous) swept++;
+        }
+        Assert.True(probe.SweptAtTouch.Count > 0, "the rider touched no vehicle in forty seconds");
+        Assert.All(probe.SweptAtTouch, Assert.True);
+        Assert.InRange(swept, 1, frames - 1);
+    }
+
+    sealed class TrafficTouches : Behaviour
+    {
+        public readonly List<bool> SweptAtTouch = new();
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.Other.Layer == Layers.Traffic) SweptAtTouch.Add(GetComponent<RigidBody>()!.Continuous);
+        }
+    }
 }
