@@ -5,11 +5,12 @@ using static Raylib_cs.Raylib;
 namespace ThrottleForge.Desktop;
 
 /// <summary>
-/// One directional light, ambient light and exponential-squared fog, for every lit surface; one program for
-/// meshes drawn one at a time and one for instanced draws. The light is worked out per vertex (the faces are
+/// One directional light, ambient light and exponential-squared fog, for every lit surface; programs for
+/// meshes drawn one at a time and for instanced draws. The light is worked out per vertex (the faces are
 /// flat, so it is the same as per pixel) and the fog per pixel without a square root, and the meshes carry no
 /// vertex colours: on a software renderer every instruction and every interpolated value of the pixel shader is
-/// paid for at each pixel of the screen.
+/// paid for at each pixel of the screen. Plain surfaces (no pattern) get programs of their own that neither
+/// carry texture coordinates nor sample a texture: their white texture would only multiply the colour by one.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,46 +19,54 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform float unlit; uniform float tiling;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec3 fragLight;
+        out vec3 fragPosition; out vec3 fragLight;
         """;
 
-    const string VertexLight = """
-            fragTexCoord = vertexTexCoord * tiling;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
-            fragLight = mix(lit, vec3(1.0), unlit);
-        }
-        """;
-
-    const string Single = VertexHead + """
+    const string SingleMain = """
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        """ + VertexLight;
+        """;
 
-    const string Instanced = VertexHead + """
+    const string InstancedMain = """
         in mat4 instanceTransform;
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
-        """ + VertexLight;
+        """;
 
-    const string Fragment = """
+    const string VertexLight = """
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+            fragLight = mix(lit, vec3(1.0), unlit);
+        }
+        """;
+
+    const string FragmentHead = """
         #version 330
-        in vec3 fragPosition; in vec2 fragTexCoord; in vec3 fragLight;
+        in vec3 fragPosition; in vec3 fragLight;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogK;
         out vec4 finalColor;
-        void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        """;
+
+    const string FragmentFog = """
             vec3 d = viewPos - fragPosition;
             float fog = exp2(-fogK * dot(d, d));
             finalColor = vec4(mix(fogColor, base.rgb * fragLight, fog), base.a);
         }
         """;
+
+    static string Vertex(bool instanced, bool textured) =>
+        VertexHead + (textured ? "out vec2 fragTexCoord;\n" : "") + (instanced ? InstancedMain : SingleMain)
+        + (textured ? "    fragTexCoord = vertexTexCoord * tiling;\n" : "") + VertexLight;
+
+    static string Fragment(bool textured) =>
+        FragmentHead + (textured ? "in vec2 fragTexCoord;\nvoid main() {\n    vec4 base = texture(texture0, fragTexCoord) * colDiffuse;\n" : "void main() {\n    vec4 base = colDiffuse;\n")
+        + FragmentFog;
 
     /// <summary>A program and where its uniforms are, with the surface values it last received.</summary>
     internal sealed class Program
@@ -66,9 +75,9 @@ internal sealed class LitShader : IDisposable
         readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogK, _tiling, _unlit;
         float _lastTiling = float.NaN, _lastUnlit = float.NaN;
 
-        public Program(string vertex, bool instanced)
+        public Program(bool instanced, bool textured)
         {
-            Shader = LoadShaderFromMemory(vertex, Fragment);
+            Shader = LoadShaderFromMemory(Vertex(instanced, textured), Fragment(textured));
             _lightDir = GetShaderLocation(Shader, "lightDir");
             _lightColor = GetShaderLocation(Shader, "lightColor");
             _ambient = GetShaderLocation(Shader, "ambient");
@@ -101,26 +110,23 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    readonly Program[] _programs = new Program[4];
+
     public LitShader()
     {
-        One = new Program(Single, instanced: false);
-        Many = new Program(Instanced, instanced: true);
+        for (int i = 0; i < _programs.Length; i++) _programs[i] = new Program(instanced: (i & 1) != 0, textured: (i & 2) != 0);
     }
 
-    /// <summary>For meshes drawn one at a time.</summary>
-    public Program One { get; }
-    /// <summary>For instanced draws: the model matrix comes per instance.</summary>
-    public Program Many { get; }
+    /// <summary>The program for meshes drawn one at a time or instanced (the model matrix comes per instance), patterned or plain.</summary>
+    public Program For(bool instanced, bool textured) => _programs[(instanced ? 1 : 0) | (textured ? 2 : 0)];
 
     public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
     {
-        One.SetScene(lightDir, lightColor, ambient, fogColor, fogDensity, viewPos);
-        Many.SetScene(lightDir, lightColor, ambient, fogColor, fogDensity, viewPos);
+        foreach (var p in _programs) p.SetScene(lightDir, lightColor, ambient, fogColor, fogDensity, viewPos);
     }
 
     public void Dispose()
     {
-        UnloadShader(One.Shader);
-        UnloadShader(Many.Shader);
+        foreach (var p in _programs) UnloadShader(p.Shader);
     }
 }

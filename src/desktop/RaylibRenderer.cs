@@ -192,7 +192,7 @@ public sealed class RaylibRenderer : IRenderer
             foreach (var t in transforms) foreach (var piece in g.Mesh.Pieces) DrawOne(piece, g.Material, t);
             return;
         }
-        var rm = MaterialFor(g.Material, _lit.Many);
+        var rm = MaterialFor(g.Material, instanced: true);
         fixed (Matrix4x4* t = transforms)
             foreach (var piece in g.Mesh.Pieces)
             {
@@ -204,14 +204,15 @@ public sealed class RaylibRenderer : IRenderer
 
     void DrawOne(Raylib_cs.Mesh mesh, Material material, in Matrix4x4 raylibTransform)
     {
-        DrawMesh(mesh, MaterialFor(material, _lit.One), raylibTransform);
+        DrawMesh(mesh, MaterialFor(material, instanced: false), raylibTransform);
         _counters.DrawCalls++;
         _counters.Triangles += mesh.TriangleCount;
     }
 
-    /// <summary>The raylib material of a surface for a program, with the program's surface values set.</summary>
-    unsafe RlMaterial MaterialFor(Material material, LitShader.Program program)
+    /// <summary>The raylib material of a surface, drawn alone or instanced, with its program's surface values set.</summary>
+    unsafe RlMaterial MaterialFor(Material material, bool instanced)
     {
+        var program = _lit.For(instanced, textured: material.Pattern != SurfacePattern.None);
         if (!_materials.TryGetValue(material, out var rm))
         {
             rm = LoadMaterialDefault();
