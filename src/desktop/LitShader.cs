@@ -50,13 +50,17 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition; in vec3 fragLight;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogK;
+        uniform vec4 shadeRect; uniform vec4 shadeColor;
         out vec4 finalColor;
         """;
 
     const string FragmentFog = """
             vec3 d = viewPos - fragPosition;
             float fog = exp2(-fogK * dot(d, d));
-            finalColor = vec4(mix(fogColor, base.rgb * fragLight, fog), base.a);
+            vec3 lit = mix(fogColor, base.rgb * fragLight, fog);
+            vec2 p = gl_FragCoord.xy;
+            float shaded = float(p.x > shadeRect.x && p.x < shadeRect.z && p.y > shadeRect.y && p.y < shadeRect.w);
+            finalColor = vec4(mix(lit, shadeColor.rgb, shadeColor.a * shaded), base.a);
         }
         """;
 
@@ -72,7 +76,7 @@ internal sealed class LitShader : IDisposable
     internal sealed class Program
     {
         public readonly Shader Shader;
-        readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogK, _tiling, _unlit;
+        readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogK, _tiling, _unlit, _shadeRect, _shadeColor;
         float _lastTiling = float.NaN, _lastUnlit = float.NaN;
 
         public Program(bool instanced, bool textured)
@@ -86,6 +90,8 @@ internal sealed class LitShader : IDisposable
             _fogK = GetShaderLocation(Shader, "fogK");
             _tiling = GetShaderLocation(Shader, "tiling");
             _unlit = GetShaderLocation(Shader, "unlit");
+            _shadeRect = GetShaderLocation(Shader, "shadeRect");
+            _shadeColor = GetShaderLocation(Shader, "shadeColor");
             if (instanced)
                 unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform"); }
         }
@@ -99,6 +105,12 @@ internal sealed class LitShader : IDisposable
             // exp(-(density·d)²) = exp2(-(density² / ln 2) · d²)
             SetShaderValue(Shader, _fogK, fogDensity * fogDensity / MathF.Log(2), ShaderUniformDataType.Float);
             SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetShade(Vector4 rect, Vector4 color)
+        {
+            SetShaderValue(Shader, _shadeRect, rect, ShaderUniformDataType.Vec4);
+            SetShaderValue(Shader, _shadeColor, color, ShaderUniformDataType.Vec4);
         }
 
         /// <summary>Sets the surface values only where they differ from the last ones: draws come sorted by material.</summary>
@@ -123,6 +135,18 @@ internal sealed class LitShader : IDisposable
     public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
     {
         foreach (var p in _programs) p.SetScene(lightDir, lightColor, ambient, fogColor, fogDensity, viewPos);
+    }
+
+    /// <summary>
+    /// The interface's shade over the world, laid on by the world's own pixels (the interface then leaves it
+    /// out): a pixel's centre lies inside the shade's whole-pixel rectangle exactly where the shade would cover it.
+    /// </summary>
+    public void SetShade(in BackdropShade shade)
+    {
+        var rect = shade.Active ? new Vector4(shade.X0, shade.Y0, shade.X1, shade.Y1) : Vector4.Zero;
+        var c = shade.Color;
+        var color = shade.Active ? new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f) : Vector4.Zero;
+        foreach (var p in _programs) p.SetShade(rect, color);
     }
 
     public void Dispose()
