@@ -102,12 +102,17 @@ internal static class Benchmarks
         gen2 = GC.CollectionCount(2);
         sw = Stopwatch.StartNew();
         cpu = ThreadClock.Seconds;
+        bool weave = scene == TrafficRunScene.Name;
         double physics = 0;
         host.Engine.Physics.Split.Clear();
         for (int i = 0; i < RideFrames; i++)
         {
             if (i % 240 == 0) host.Keys.Hold(Key.D);
             if (i % 240 == 20) host.Keys.Release(Key.D);
+            // on the highway the rider weaves back as well, across the lanes, instead of drifting into the rail
+            // and grinding along it for half the ride
+            if (weave && i % 240 == 120) host.Keys.Hold(Key.A);
+            if (weave && i % 240 == 140) host.Keys.Release(Key.A);
             host.RunFrame(1f / 60);
             physics += host.Engine.LastPhysicsMilliseconds;
         }

@@ -66,6 +66,8 @@ public sealed class TrafficAI : Behaviour
             yield return Wait.Seconds(0.007f);
             var origin = RayPostion.Position;
             Debug.DrawRay(origin, Vector3.UnitZ * RayRange, Color.Red);
+            // once slowed for good, a sighting changes nothing more: only a vehicle at speed (or stopped) looks
+            if (SlowSpeed && !FastSpeed) continue;
             if (Physics.Raycast(origin, Vector3.UnitZ, out _, RayRange))
             {
                 FastSpeed = false;
@@ -80,11 +82,12 @@ public sealed class TrafficAI : Behaviour
         float dt = Clock.DeltaTime;
         if (FastSpeed) Node.Translate(new Vector3(0, 0, SpeedValue * dt));
         else if (SlowSpeed) Node.Translate(new Vector3(0, 0, SlowSpeedValue * dt));
-        GetYrotation = Node.EulerAngles.Y;
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        // the heading is read when it matters: nothing turns a vehicle between its steps and its contacts
+        GetYrotation = Node.EulerAngles.Y;
         var other = collision.Other;
         for (int i = 0; i < 9; i++)
             if (other.Tag == Vichele[i]) Destroy(Object);
