@@ -9,33 +9,36 @@ namespace ThrottleForge.Desktop;
 /// <summary>A mesh on the GPU with the sphere that holds it, in its own frame, for culling.</summary>
 internal sealed record GpuMesh(RlMesh[] Pieces, Vector3 Centre, float Radius, int Triangles);
 
-/// <summary>Static scenery of one material in one cell of the ground, merged, with its world box.</summary>
-internal readonly record struct StaticChunk(Material Material, RlMesh Mesh, Vector3 Min, Vector3 Max);
+/// <summary>Static scenery of one pattern in one cell of the ground, merged, with its world box: at each level of detail the pieces to draw.</summary>
+internal sealed record StaticChunk(SurfacePattern Pattern, Vector3 Min, Vector3 Max, StaticPiece[][] Levels);
+
+/// <summary>A piece of merged scenery small enough for 16-bit indices, with its world box.</summary>
+internal readonly record struct StaticPiece(RlMesh Mesh, Vector3 Min, Vector3 Max);
 
 /// <summary>
-/// Meshes on the GPU. Each shared primitive is uploaded once. A scene's static scenery is merged per material
-/// and per cell of the ground when the scene is first drawn: one draw call for all of a material's scenery
-/// near the camera, and nothing at all for the cells out of view, so a longer course costs no more to draw.
+/// Meshes on the GPU. Each shared primitive is uploaded once. A scene's static scenery is merged per pattern
+/// and per cell of the ground when the scene is first drawn (see <see cref="StaticScenery"/>): one draw call
+/// for all of a pattern's scenery in a cell near the camera, and nothing at all for the cells out of view, so
+/// a longer course costs no more to draw.
 /// Once uploaded, raylib's copy of the vertices on the CPU is let go (the platform keeps its own).
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
     const int MaxVertices = 65000;
-    /// <summary>Cell size in metres: small enough that a cell behind the camera can go, large enough to keep draws few.</summary>
-    public const float CellSize = 64f;
 
     readonly Dictionary<PMesh, GpuMesh> _shared = new(ReferenceEqualityComparer.Instance);
     readonly List<StaticChunk> _chunks = new();
     int _chunksGeneration = -1;
 
-    public int Count => _shared.Count + _chunks.Count;
+    public int Count => _shared.Count + _uploaded.Count;
+    readonly List<RlMesh> _uploaded = new();
 
     public GpuMesh Get(PMesh mesh)
     {
         if (_shared.TryGetValue(mesh, out var m)) return m;
         var data = mesh.Data;
         var (min, max) = data.Bounds();
-        m = new GpuMesh(Upload(data).Select(p => p.Mesh).ToArray(), (min + max) / 2, (max - min).Length() / 2, data.TriangleCount);
+        m = new GpuMesh(Upload(data, null).Select(p => p.Mesh).ToArray(), (min + max) / 2, (max - min).Length() / 2, data.TriangleCount);
         _shared[mesh] = m;
         return m;
     }
@@ -43,51 +46,32 @@ internal sealed class GpuMeshes : IDisposable
     public IReadOnlyList<StaticChunk> Statics(RenderView frame)
     {
         if (_chunksGeneration == frame.SceneGeneration) return _chunks;
-        foreach (var c in _chunks) UnloadMesh(c.Mesh);
+        foreach (var m in _uploaded) UnloadMesh(m);
+        _uploaded.Clear();
         _chunks.Clear();
         _chunksGeneration = frame.SceneGeneration;
-        // the views of each cell first, then one cell merged and uploaded at a time, so that only one cell's
-        // triangles are ever held on the CPU at once
-        var cells = new Dictionary<(Material, int, int), List<MeshView>>();
+        var parts = new List<StaticScenery.Part>();
         foreach (var view in frame.FindComponents<MeshView>())
+            if (view.Static && view.IsActiveAndEnabled) parts.Add(new(view.Mesh, view.Material, view.Node.WorldMatrix));
+        foreach (var group in StaticScenery.Merge(parts))
         {
-            if (!view.Static || !view.IsActiveAndEnabled) continue;
-            var centre = Vector3.Transform(Vector3.Zero, view.Node.WorldMatrix);
-            var key = (view.Material, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-            if (!cells.TryGetValue(key, out var views)) cells[key] = views = new List<MeshView>();
-            views.Add(view);
-        }
-        foreach (var ((material, _, _), views) in cells)
-        {
-            var data = new MeshData();
-            foreach (var view in views) data.Append(Merged(view.Mesh), view.Node.WorldMatrix);
-            foreach (var (mesh, min, max) in Upload(data)) _chunks.Add(new StaticChunk(material, mesh, min, max));
+            var levels = new StaticPiece[StaticScenery.Levels][];
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int level = 0; level < levels.Length; level++)
+            {
+                // a level that is the same batch as the one before draws the same pieces
+                if (level > 0 && ReferenceEquals(group.Levels[level], group.Levels[level - 1])) { levels[level] = levels[level - 1]; continue; }
+                var batch = group.Levels[level];
+                levels[level] = Upload(batch.Data, batch.Colours).Select(p => new StaticPiece(p.Mesh, p.Min, p.Max)).ToArray();
+                foreach (var p in levels[level]) { _uploaded.Add(p.Mesh); min = Vector3.Min(min, p.Min); max = Vector3.Max(max, p.Max); }
+            }
+            if (levels[0].Length > 0) _chunks.Add(new StaticChunk(group.Pattern, min, max, levels));
         }
         return _chunks;
     }
 
-    /// <summary>
-    /// The triangles a piece of scenery is merged with. Small round primitives (lamps, posts, poles) come
-    /// coarser than their shared mesh: scenery is mostly seen from metres away, where a lamp of 18 rings
-    /// and a pole of 20 sides show no more than ones of 8, and a course has a hundred of each.
-    /// </summary>
-    static MeshData Merged(PMesh mesh)
-    {
-        var s = mesh.Size;
-        float r = s.X / 2;
-        return mesh.Kind switch
-        {
-            MeshKind.Sphere when r < 0.5f => Coarse.GetOrAdd((mesh.Kind, s), _ => Primitives.Sphere(r, 8, 10)),
-            MeshKind.Capsule when r < 0.5f => Coarse.GetOrAdd((mesh.Kind, s), _ => Primitives.Capsule(r, MathF.Max(0, s.Y - 2 * r), 8, 10)),
-            MeshKind.Cylinder when r < 0.3f => Coarse.GetOrAdd((mesh.Kind, s), _ => Primitives.Cylinder(r, s.Y, 8)),
-            _ => mesh.Data,
-        };
-    }
-
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(MeshKind, Vector3), MeshData> Coarse = new();
-
-    /// <summary>Uploads triangles, split into pieces small enough for 16-bit indices.</summary>
-    static unsafe List<(RlMesh Mesh, Vector3 Min, Vector3 Max)> Upload(MeshData data)
+    /// <summary>Uploads triangles, with a colour for each vertex where given, split into pieces small enough for 16-bit indices.</summary>
+    static unsafe List<(RlMesh Mesh, Vector3 Min, Vector3 Max)> Upload(MeshData data, List<uint>? colours)
     {
         var pieces = new List<(RlMesh, Vector3, Vector3)>();
         int tri = 0, triangles = data.TriangleCount;
@@ -108,12 +92,15 @@ internal sealed class GpuMeshes : IDisposable
             }
             var mesh = new RlMesh(remap.Count, idx.Count / 3);
             mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocIndices();
+            if (colours is not null) mesh.AllocColors();
             var pos = mesh.VerticesAs<Vector3>(); var nrm = mesh.NormalsAs<Vector3>(); var uv = mesh.TexCoordsAs<Vector2>();
+            Span<uint> col = colours is null ? default : mesh.ColorsAs<uint>();
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             foreach (var (old, nv) in remap)
             {
                 var p = data.Positions[old];
                 pos[nv] = p; nrm[nv] = data.Normals[old]; uv[nv] = data.Uvs[old];
+                if (colours is not null) col[nv] = colours[old];
                 min = Vector3.Min(min, p); max = Vector3.Max(max, p);
             }
             var ind = mesh.IndicesAs<ushort>();
@@ -124,6 +111,7 @@ internal sealed class GpuMeshes : IDisposable
             MemFree(mesh.Vertices); mesh.Vertices = null;
             MemFree(mesh.Normals); mesh.Normals = null;
             MemFree(mesh.TexCoords); mesh.TexCoords = null;
+            if (colours is not null) { MemFree(mesh.Colors); mesh.Colors = null; }
             pieces.Add((mesh, min, max));
         }
         return pieces;
@@ -132,7 +120,7 @@ internal sealed class GpuMeshes : IDisposable
     public void Dispose()
     {
         foreach (var m in _shared.Values) foreach (var p in m.Pieces) UnloadMesh(p);
-        foreach (var c in _chunks) UnloadMesh(c.Mesh);
-        _shared.Clear(); _chunks.Clear();
+        foreach (var m in _uploaded) UnloadMesh(m);
+        _shared.Clear(); _chunks.Clear(); _uploaded.Clear();
     }
 }

@@ -11,12 +11,15 @@ namespace ThrottleForge.Desktop;
 /// vertex colours: on a software renderer every instruction and every interpolated value of the pixel shader is
 /// paid for at each pixel of the screen. Plain surfaces (no pattern) get programs of their own that neither
 /// carry texture coordinates nor sample a texture: their white texture would only multiply the colour by one.
+/// Merged scenery carries its colours in its vertices instead (alpha 0 for an unlit surface) and folds them
+/// into the light, so no value is added for the pixels; a mesh without colours reads white and keeps its
+/// material's colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     const string VertexHead = """
         #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform float unlit; uniform float tiling;
         out vec3 fragPosition; out vec3 fragLight;
@@ -41,7 +44,7 @@ internal sealed class LitShader : IDisposable
     const string VertexLight = """
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
-            fragLight = mix(lit, vec3(1.0), unlit);
+            fragLight = mix(lit, vec3(1.0), max(unlit, 1.0 - vertexColor.a)) * vertexColor.rgb;
         }
         """;
 

@@ -36,7 +36,8 @@ public sealed class RaylibRenderer : IRenderer
     readonly Dictionary<Material, RlMaterial> _materials = new();
     readonly Dictionary<(Platform.Mesh, Material), Group> _groups = new();
     readonly List<Group> _drawn = new();
-    readonly List<(float Distance, int Index)> _chunkOrder = new();
+    readonly List<(float Distance, float Nearest, int Index)> _chunkOrder = new();
+    readonly Material?[] _sceneryMaterials = new Material?[Enum.GetValues<SurfacePattern>().Length];
     readonly List<Camera> _cameras = new();
     readonly UiPainter _ui;
     readonly Platform.Mesh _shadowDisc = Platform.Mesh.Cylinder(1f, 0.01f, 24);
@@ -125,6 +126,8 @@ public sealed class RaylibRenderer : IRenderer
         BeginMode3D(rl);
         _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
 
+        // meshes without colours of their own read the current one: white leaves their material's colour as it is
+        SetVertexColourWhite();
         CollectMoving(frame);
         // nearest first, so that the rasteriser's early depth test skips the pixels hidden behind them
         _drawn.Sort(static (a, b) => a.Translucent != b.Translucent ? a.Translucent.CompareTo(b.Translucent) : a.Nearest.CompareTo(b.Nearest));
@@ -132,15 +135,7 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.DisableColorBlend();
         foreach (var g in _drawn) if (!g.Translucent) DrawGroup(g);
 
-        _chunkOrder.Clear();
-        var mirror = Matrix4x4.Transpose(Mirror);
-        for (int i = 0; i < statics.Count; i++)
-        {
-            var c = statics[i];
-            if (_frustum.SeesBox(c.Min, c.Max, out _)) _chunkOrder.Add((Vector3.Distance((c.Min + c.Max) / 2, _frustum.Eye), i));
-        }
-        _chunkOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, i) in _chunkOrder) DrawOne(statics[i].Mesh, statics[i].Material, mirror);
+        DrawStatics(statics, StaticScenery.FarFrom(StaticScenery.PixelsPerMetre(cam.FieldOfView, screen.Height)));
 
         Rlgl.EnableColorBlend();
         foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);
@@ -148,6 +143,29 @@ public sealed class RaylibRenderer : IRenderer
             DrawLine3D(MirrorPoint(ray.Origin), MirrorPoint(ray.Origin + ray.Direction), ToRl(ray.Color));
         EndMode3D();
     }
+
+    /// <summary>The cells of scenery in sight, nearest first, each at the detail its distance calls for.</summary>
+    void DrawStatics(IReadOnlyList<StaticChunk> statics, float farFrom)
+    {
+        _chunkOrder.Clear();
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            if (_frustum.SeesBox(c.Min, c.Max, out float nearest)) _chunkOrder.Add((Vector3.Distance((c.Min + c.Max) / 2, _frustum.Eye), nearest, i));
+        }
+        _chunkOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var mirror = Matrix4x4.Transpose(Mirror);
+        foreach (var (_, nearest, i) in _chunkOrder)
+        {
+            var chunk = statics[i];
+            var material = SceneryMaterial(chunk.Pattern);
+            foreach (var piece in chunk.Levels[StaticScenery.Level(nearest, farFrom)])
+                if (_frustum.SeesBox(piece.Min, piece.Max, out _)) DrawOne(piece.Mesh, material, mirror);
+        }
+    }
+
+    /// <summary>The surface merged scenery of a pattern is drawn with: white and lit, tiled once a metre, since its vertices carry its own colours and tiling.</summary>
+    Material SceneryMaterial(SurfacePattern pattern) => _sceneryMaterials[(int)pattern] ??= new Material(new Color(255, 255, 255), pattern, 1f);
 
     /// <summary>Every moving view in sight, and its blob shadow, into its group.</summary>
     void CollectMoving(RenderView frame)
@@ -229,6 +247,15 @@ public sealed class RaylibRenderer : IRenderer
         rm.Shader = program.Shader;
         program.SetSurface(material.Pattern == SurfacePattern.None ? 1f : 1f / MathF.Max(0.01f, material.Tiling), material.Unlit);
         return rm;
+    }
+
+    /// <summary>Where raylib binds a shader's "vertexColor" input.</summary>
+    const int VertexColourLocation = 3;
+
+    static unsafe void SetVertexColourWhite()
+    {
+        var white = new System.Numerics.Vector4(1);
+        Rlgl.SetVertexAttributeDefault(VertexColourLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
     static Vector3 MirrorPoint(Vector3 v) => new(-v.X, v.Y, v.Z);

@@ -1,0 +1,139 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using ThrottleForge.Platform;
+using PMesh = ThrottleForge.Platform.Mesh;
+
+[assembly: InternalsVisibleTo("ThrottleForge.Tests")]
+
+namespace ThrottleForge.Desktop;
+
+/// <summary>
+/// How a scene's static scenery is merged for drawing, on the CPU side. Scenery is grouped by surface pattern
+/// and cell of the ground, not by whole material: the colour, whether the surface is lit, and the pattern's
+/// tiling go into each vertex, so that a cell costs one draw per pattern whatever its colours. On a software
+/// renderer every change of surface between draws is a block of rasteriser state recorded with the frame, and
+/// enough of them overflow the frame's store and make the driver render the half-built frame and wait for it.
+/// Each group comes at three levels of detail, chosen by the distance to the nearest point of its cell: as
+/// built; beyond <see cref="MidFrom"/> with round shapes of fewer sides; and beyond <see cref="FarFrom"/> also
+/// without the parts too small to cover a pixel and a half there.
+/// </summary>
+internal static class StaticScenery
+{
+    /// <summary>Cell size in metres: small enough that a cell behind the camera can go, large enough to keep draws few.</summary>
+    public const float CellSize = 64f;
+    public const int Levels = 3;
+    /// <summary>Round shapes lose half their sides from here on: past 150 m the steps of a 9 m disc are under a pixel apart at 1080p.</summary>
+    public const float MidFrom = 150f;
+    /// <summary>The largest size, in metres, of a part left out of the far level.</summary>
+    public const float SmallSize = 0.75f;
+    /// <summary>How many pixels a left-out part may cover at most where the far level begins.</summary>
+    const float SmallPixels = 1.5f;
+
+    /// <summary>Where the far level begins for a view that shows <paramref name="pixelsPerMetre"/> pixels for a metre one metre away.</summary>
+    public static float FarFrom(float pixelsPerMetre) => MathF.Max(MidFrom, SmallSize * pixelsPerMetre / SmallPixels);
+
+    /// <summary>Pixels a metre one metre from the eye covers, for a vertical field of view and a screen height.</summary>
+    public static float PixelsPerMetre(float verticalFovDegrees, int screenHeight) =>
+        screenHeight / (2 * MathF.Tan(verticalFovDegrees * MathF.PI / 360f));
+
+    public static int Level(float distance, float farFrom) => distance < MidFrom ? 0 : distance < farFrom ? 1 : 2;
+
+    /// <summary>One view of scenery to merge: its mesh, surface and place.</summary>
+    public readonly record struct Part(PMesh Mesh, Material Material, Matrix4x4 World);
+
+    /// <summary>The scenery of one pattern in one cell, at each level (an empty level draws nothing).</summary>
+    public sealed record Group(SurfacePattern Pattern, Batch[] Levels);
+
+    /// <summary>Merged triangles with a colour for each vertex: red, green, blue, and alpha 255 for lit, 0 for unlit.</summary>
+    public sealed class Batch
+    {
+        public readonly MeshData Data = new();
+        public readonly List<uint> Colours = new();
+        public int TriangleCount => Data.TriangleCount;
+
+        public void Add(MeshData part, in Matrix4x4 world, Material material)
+        {
+            int start = Data.VertexCount;
+            Data.Append(part, world);
+            // the shader's tiling is left at 1 for merged scenery: each part's own goes into its coordinates
+            float tiling = material.Pattern == SurfacePattern.None ? 1f : 1f / MathF.Max(0.01f, material.Tiling);
+            var uvs = Data.Uvs;
+            for (int i = start; i < uvs.Count; i++) uvs[i] *= tiling;
+            var c = material.Color;
+            uint packed = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (material.Unlit ? 0u : 255u) << 24;
+            for (int i = start; i < Data.VertexCount; i++) Colours.Add(packed);
+        }
+    }
+
+    /// <summary>
+    /// The scenery grouped by pattern and cell, merged at every level; a level the same as the one before
+    /// shares its batch. One group is merged at a time as the caller takes it, so that only one cell's
+    /// triangles are held on the CPU at once.
+    /// </summary>
+    public static IEnumerable<Group> Merge(IEnumerable<Part> parts)
+    {
+        var cells = new Dictionary<(SurfacePattern, int, int), List<Part>>();
+        foreach (var p in parts)
+        {
+            var centre = p.World.Translation;
+            var key = (p.Material.Pattern, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Part>();
+            list.Add(p);
+        }
+        foreach (var ((pattern, _, _), list) in cells)
+        {
+            var levels = new Batch[Levels];
+            for (int level = 0; level < Levels; level++)
+            {
+                if (level > 0 && list.TrueForAll(p => ReferenceEquals(Detail(p, level), Detail(p, level - 1))))
+                {
+                    levels[level] = levels[level - 1];
+                    continue;
+                }
+                var batch = new Batch();
+                foreach (var p in list) if (Detail(p, level) is { } data) batch.Add(data, p.World, p.Material);
+                levels[level] = batch;
+            }
+            yield return new Group(pattern, levels);
+        }
+    }
+
+    /// <summary>
+    /// The triangles a part is merged with at a level, or null where it is left out. Small round primitives
+    /// (lamps, posts, poles) come coarser than their shared mesh even near: scenery is mostly seen from metres
+    /// away, where a lamp of 18 rings and a pole of 20 sides show no more than ones of 8, and a course has a
+    /// hundred of each.
+    /// </summary>
+    public static MeshData? Detail(in Part part, int level)
+    {
+        var mesh = part.Mesh;
+        if (level >= 2 && Extent(part) < SmallSize) return null;
+        var s = mesh.Size;
+        float r = s.X / 2;
+        bool far = level >= 1;
+        return mesh.Kind switch
+        {
+            MeshKind.Sphere when r < 0.5f || far => Coarse(mesh, 0, () => Primitives.Sphere(r, 8, 10)),
+            MeshKind.Capsule when r < 0.5f || far => Coarse(mesh, 0, () => Primitives.Capsule(r, MathF.Max(0, s.Y - 2 * r), 8, 10)),
+            MeshKind.Cylinder when r < 0.3f => Coarse(mesh, 0, () => Primitives.Cylinder(r, s.Y, 8)),
+            MeshKind.Cylinder when far && Sides(mesh) > 8 => Coarse(mesh, 1, () => Primitives.Cylinder(r, s.Y, Math.Max(8, Sides(mesh) / 2))),
+            _ => mesh.Data,
+        };
+    }
+
+    /// <summary>The sides of a shared cylinder, from its triangles: two for each side and two caps of sides − 2.</summary>
+    static int Sides(PMesh cylinder) => (cylinder.Data.TriangleCount + 4) / 4;
+
+    /// <summary>The largest size of a part in the world, its mesh scaled by its node.</summary>
+    public static float Extent(in Part part)
+    {
+        var w = part.World;
+        var s = part.Mesh.Size;
+        float sx = new Vector3(w.M11, w.M12, w.M13).Length(), sy = new Vector3(w.M21, w.M22, w.M23).Length(), sz = new Vector3(w.M31, w.M32, w.M33).Length();
+        return MathF.Max(s.X * sx, MathF.Max(s.Y * sy, s.Z * sz));
+    }
+
+    static readonly ConcurrentDictionary<(PMesh, int), MeshData> CoarseMeshes = new();
+    static MeshData Coarse(PMesh mesh, int which, Func<MeshData> make) => CoarseMeshes.GetOrAdd((mesh, which), _ => make());
+}
