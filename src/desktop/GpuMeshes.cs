@@ -53,7 +53,7 @@ internal sealed class GpuMeshes : IDisposable
         var parts = new List<StaticScenery.Part>();
         foreach (var view in frame.FindComponents<MeshView>())
             if (view.Static && view.IsActiveAndEnabled) parts.Add(new(view.Mesh, view.Material, view.Node.WorldMatrix));
-        foreach (var group in StaticScenery.Merge(parts))
+        foreach (var group in StaticScenery.Merge(parts, frame.Lighting.FogDensity))
         {
             var levels = new StaticPiece[StaticScenery.Levels][];
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);

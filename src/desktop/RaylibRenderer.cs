@@ -40,7 +40,7 @@ public sealed class RaylibRenderer : IRenderer
     readonly Material?[] _sceneryMaterials = new Material?[Enum.GetValues<SurfacePattern>().Length];
     readonly List<Camera> _cameras = new();
     readonly UiPainter _ui;
-    readonly Platform.Mesh _shadowDisc = Platform.Mesh.Cylinder(1f, 0.01f, 24);
+    readonly Platform.Mesh _shadowDisc = new(ShadowDisc(), "shadow");
     Frustum _frustum;
     int _generation = -1;
     RenderCounters _counters, _shown;
@@ -135,7 +135,7 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.DisableColorBlend();
         foreach (var g in _drawn) if (!g.Translucent) DrawGroup(g);
 
-        DrawStatics(statics, StaticScenery.FarFrom(StaticScenery.PixelsPerMetre(cam.FieldOfView, screen.Height)));
+        DrawStatics(statics);
 
         Rlgl.EnableColorBlend();
         foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);
@@ -145,7 +145,7 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     /// <summary>The cells of scenery in sight, nearest first, each at the detail its distance calls for.</summary>
-    void DrawStatics(IReadOnlyList<StaticChunk> statics, float farFrom)
+    void DrawStatics(IReadOnlyList<StaticChunk> statics)
     {
         _chunkOrder.Clear();
         for (int i = 0; i < statics.Count; i++)
@@ -159,7 +159,7 @@ public sealed class RaylibRenderer : IRenderer
         {
             var chunk = statics[i];
             var material = SceneryMaterial(chunk.Pattern);
-            foreach (var piece in chunk.Levels[StaticScenery.Level(nearest, farFrom)])
+            foreach (var piece in chunk.Levels[StaticScenery.Level(nearest)])
                 if (_frustum.SeesBox(piece.Min, piece.Max, out _)) DrawOne(piece.Mesh, material, mirror);
         }
     }
@@ -256,6 +256,17 @@ public sealed class RaylibRenderer : IRenderer
     {
         var white = new System.Numerics.Vector4(1);
         Rlgl.SetVertexAttributeDefault(VertexColourLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
+    /// <summary>A blob shadow: the top of a flat disc of radius 1, the only face of it ever seen (22 triangles, not a whole cylinder's 92).</summary>
+    static MeshData ShadowDisc()
+    {
+        const int sides = 24;
+        var rim = new Vector3[sides];
+        for (int i = 0; i < sides; i++) rim[i] = new Vector3(MathF.Cos(i * MathF.Tau / sides), 0.005f, MathF.Sin(i * MathF.Tau / sides));
+        var data = new MeshData();
+        data.AddFace(Vector3.UnitY, rim);
+        return data;
     }
 
     static Vector3 MirrorPoint(Vector3 v) => new(-v.X, v.Y, v.Z);

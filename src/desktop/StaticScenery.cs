@@ -11,33 +11,37 @@ namespace ThrottleForge.Desktop;
 /// <summary>
 /// How a scene's static scenery is merged for drawing, on the CPU side. Scenery is grouped by surface pattern
 /// and cell of the ground, not by whole material: the colour, whether the surface is lit, and the pattern's
-/// tiling go into each vertex, so that a cell costs one draw per pattern whatever its colours. On a software
-/// renderer every change of surface between draws is a block of rasteriser state recorded with the frame, and
-/// enough of them overflow the frame's store and make the driver render the half-built frame and wait for it.
-/// Each group comes at three levels of detail, chosen by the distance to the nearest point of its cell: as
-/// built; beyond <see cref="MidFrom"/> with round shapes of fewer sides; and beyond <see cref="FarFrom"/> also
-/// without the parts too small to cover a pixel and a half there.
+/// tiling go into each vertex, so that a cell costs one draw per pattern whatever its colours.
+/// Each group comes at several levels of detail, chosen by the distance to the nearest point of its cell
+/// (<see cref="LevelFrom"/>): past the first, round shapes have half their sides, and each level leaves out the
+/// parts a player could not make out from where it begins: those that would show less than a pixel's worth
+/// of contrast through the fog on a 1080p screen (their size in pixels times the share of their colour the
+/// fog lets through). So the far end of a long course, faded into the fog, costs next to nothing to draw.
 /// </summary>
 internal static class StaticScenery
 {
     /// <summary>Cell size in metres: small enough that a cell behind the camera can go, large enough to keep draws few.</summary>
     public const float CellSize = 64f;
-    public const int Levels = 3;
-    /// <summary>Round shapes lose half their sides from here on: past 150 m the steps of a 9 m disc are under a pixel apart at 1080p.</summary>
-    public const float MidFrom = 150f;
-    /// <summary>The largest size, in metres, of a part left out of the far level.</summary>
-    public const float SmallSize = 0.75f;
-    /// <summary>How many pixels a left-out part may cover at most where the far level begins.</summary>
-    const float SmallPixels = 1.5f;
+    /// <summary>Where each level of detail begins, in metres from the eye.</summary>
+    public static readonly float[] LevelFrom = [0f, 150f, 300f, 450f];
+    public static int Levels => LevelFrom.Length;
+    /// <summary>Pixels a metre one metre away covers on a 1080p screen with a 60° view: the finest the game is seen at.</summary>
+    const float PixelsPerMetre = 935f;
 
-    /// <summary>Where the far level begins for a view that shows <paramref name="pixelsPerMetre"/> pixels for a metre one metre away.</summary>
-    public static float FarFrom(float pixelsPerMetre) => MathF.Max(MidFrom, SmallSize * pixelsPerMetre / SmallPixels);
+    public static int Level(float distance)
+    {
+        int level = 0;
+        while (level + 1 < LevelFrom.Length && distance >= LevelFrom[level + 1]) level++;
+        return level;
+    }
 
-    /// <summary>Pixels a metre one metre from the eye covers, for a vertical field of view and a screen height.</summary>
-    public static float PixelsPerMetre(float verticalFovDegrees, int screenHeight) =>
-        screenHeight / (2 * MathF.Tan(verticalFovDegrees * MathF.PI / 360f));
-
-    public static int Level(float distance, float farFrom) => distance < MidFrom ? 0 : distance < farFrom ? 1 : 2;
+    /// <summary>Whether a part of this size is worth drawing at this distance through fog of this density: at least a pixel's worth of contrast.</summary>
+    public static bool Visible(float extent, float distance, float fogDensity)
+    {
+        if (distance <= 0) return true;
+        float through = fogDensity > 0 ? MathF.Exp(-(fogDensity * distance) * (fogDensity * distance)) : 1f;
+        return extent * PixelsPerMetre / distance * through >= 1f;
+    }
 
     /// <summary>One view of scenery to merge: its mesh, surface and place.</summary>
     public readonly record struct Part(PMesh Mesh, Material Material, Matrix4x4 World);
@@ -71,7 +75,7 @@ internal static class StaticScenery
     /// shares its batch. One group is merged at a time as the caller takes it, so that only one cell's
     /// triangles are held on the CPU at once.
     /// </summary>
-    public static IEnumerable<Group> Merge(IEnumerable<Part> parts)
+    public static IEnumerable<Group> Merge(IEnumerable<Part> parts, float fogDensity)
     {
         var cells = new Dictionary<(SurfacePattern, int, int), List<Part>>();
         foreach (var p in parts)
@@ -86,13 +90,13 @@ internal static class StaticScenery
             var levels = new Batch[Levels];
             for (int level = 0; level < Levels; level++)
             {
-                if (level > 0 && list.TrueForAll(p => ReferenceEquals(Detail(p, level), Detail(p, level - 1))))
+                if (level > 0 && list.TrueForAll(p => ReferenceEquals(Detail(p, level, fogDensity), Detail(p, level - 1, fogDensity))))
                 {
                     levels[level] = levels[level - 1];
                     continue;
                 }
                 var batch = new Batch();
-                foreach (var p in list) if (Detail(p, level) is { } data) batch.Add(data, p.World, p.Material);
+                foreach (var p in list) if (Detail(p, level, fogDensity) is { } data) batch.Add(data, p.World, p.Material);
                 levels[level] = batch;
             }
             yield return new Group(pattern, levels);
@@ -105,10 +109,10 @@ internal static class StaticScenery
     /// away, where a lamp of 18 rings and a pole of 20 sides show no more than ones of 8, and a course has a
     /// hundred of each.
     /// </summary>
-    public static MeshData? Detail(in Part part, int level)
+    public static MeshData? Detail(in Part part, int level, float fogDensity)
     {
         var mesh = part.Mesh;
-        if (level >= 2 && Extent(part) < SmallSize) return null;
+        if (!Visible(Extent(part), LevelFrom[level], fogDensity)) return null;
         var s = mesh.Size;
         float r = s.X / 2;
         bool far = level >= 1;
