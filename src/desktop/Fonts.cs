@@ -41,6 +41,9 @@ internal sealed class Fonts : IDisposable
         var f = LoadFontEx(path, px, cps, cps.Length);
         if (!IsFontValid(f)) return GetFontDefault();
         SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // raylib draws each glyph with the atlas's whole padding round it, four texels of nothing on each side
+        // that a software renderer blends pixel by pixel; one texel keeps the filtered edge of every glyph
+        f.GlyphPadding = Math.Min(f.GlyphPadding, 1);
         unsafe
         {
             for (int g = 0; g < f.GlyphCount; g++) { UnloadImage(f.Glyphs[g].Image); f.Glyphs[g].Image = default; }
