@@ -98,6 +98,7 @@ public sealed class DesktopHost
         _pieces.Add(new HostKeys());
         if (_options.ScreenshotFolder is { } pictures) _pieces.Add(new ScreenshotKey(pictures));
         _pieces.Add(new IdleMenus());
+        _pieces.Add(new ReleaseAfterLoad());
         if (_options.Status) _pieces.Add(new StatusLines());
         var cycler = _options.CycleScenes > 0 ? new SceneCycler(_options.CycleScenes) : null;
         if (cycler is not null) _pieces.Add(cycler);
