@@ -19,6 +19,7 @@ internal static class Benchmarks
             Frames("2,000 objects with behaviours", new SceneCatalog().Add("B", Crowd), "B");
             Steps("(a) bike on two wheels among 400 static shapes", StaticField);
             Steps("(b) 250 traffic vehicles moved by code + the bike", Traffic);
+            ScaleRow();
         }
         // "rides traffic 10": the traffic ride alone, ten times over (to profile it, or to see how steady it is)
         int times = args.Length > 0 && int.TryParse(args[^1], out int t) ? Math.Max(1, t) : 1;
@@ -127,6 +128,28 @@ internal static class Benchmarks
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         gen2 = GC.CollectionCount(2) - gen2;
         return host;
+    }
+
+    /// <summary>
+    /// The window bench's traffic scale row without the window: what the engine and the physics cost a frame
+    /// with 30 and with 300 vehicles on the road (the drawing is the window row's business).
+    /// </summary>
+    static void ScaleRow()
+    {
+        (double Frame, double Physics) Measure(string scene)
+        {
+            var host = new HeadlessHost(ScaleScenes.Catalog());
+            host.Load(scene);
+            host.RunFrames(300);
+            const int n = 1200;
+            double physics = 0;
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < n; i++) { host.RunFrame(1f / 60); physics += host.Engine.LastPhysicsMilliseconds; }
+            return (sw.Elapsed.TotalMilliseconds * 1000 / n, physics * 1000 / n);
+        }
+        var few = Measure(ScaleScenes.Traffic30);
+        var many = Measure(ScaleScenes.Traffic300);
+        Console.WriteLine($"| traffic scale row headless, 30 → 300 vehicles: µs a frame, of it physics | {few.Frame:0.0} → {many.Frame:0.0}, {few.Physics:0.0} → {many.Physics:0.0} |");
     }
 
     static void Frames(string label, SceneCatalog catalog, string scene)
