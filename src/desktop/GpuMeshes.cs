@@ -43,6 +43,22 @@ internal sealed class GpuMeshes : IDisposable
         return m;
     }
 
+    /// <summary>
+    /// The far shape of a round mesh (see <see cref="StaticScenery.Shape"/>), made and uploaded at first
+    /// use, or null for a mesh that has none coarser than itself.
+    /// </summary>
+    public (PMesh Mesh, GpuMesh Gpu)? Coarser(PMesh mesh)
+    {
+        if (_coarser.TryGetValue(mesh, out var c)) return c;
+        var data = StaticScenery.Shape(mesh, far: true);
+        if (ReferenceEquals(data, mesh.Data) || data.TriangleCount >= mesh.Data.TriangleCount) c = null;
+        else { var coarse = new PMesh(data, "coarse"); c = (coarse, Get(coarse)); }
+        _coarser[mesh] = c;
+        return c;
+    }
+
+    readonly Dictionary<PMesh, (PMesh, GpuMesh)?> _coarser = new(ReferenceEqualityComparer.Instance);
+
     public IReadOnlyList<StaticChunk> Statics(RenderView frame)
     {
         if (_chunksGeneration == frame.SceneGeneration) return _chunks;

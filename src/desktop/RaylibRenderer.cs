@@ -183,7 +183,12 @@ public sealed class RaylibRenderer : IRenderer
             if (!_frustum.SeesSphere(centre, gpu.Radius * MathF.Sqrt(scale), out float distance)) continue;
             // by the centre, so that large surfaces (the ground beneath everything) come after what stands on them
             distance = Vector3.Distance(centre, _frustum.Eye);
-            Add(v.Mesh, gpu, v.Material, Matrix4x4.Transpose(world * Mirror), distance);
+            var mesh = v.Mesh;
+            // a round mesh a few pixels across (lamps, poles and wheels down the road) is drawn with fewer sides
+            if (mesh.Kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder
+                && StaticScenery.SmallOnScreen(mesh.Size.X * MathF.Sqrt(scale), distance) && _meshes.Coarser(mesh) is { } coarse)
+                (mesh, gpu) = coarse;
+            Add(mesh, gpu, v.Material, Matrix4x4.Transpose(world * Mirror), distance);
             if (v.CastShadow && Quality.Shadows) AddShadow(frame, v, distance);
         }
     }

@@ -109,13 +109,14 @@ internal static class StaticScenery
     /// away, where a lamp of 18 rings and a pole of 20 sides show no more than ones of 8, and a course has a
     /// hundred of each.
     /// </summary>
-    public static MeshData? Detail(in Part part, int level, float fogDensity)
+    public static MeshData? Detail(in Part part, int level, float fogDensity) =>
+        Visible(Extent(part), LevelFrom[level], fogDensity) ? Shape(part.Mesh, far: level > 0) : null;
+
+    /// <summary>The triangles of a mesh near or far: far, a round primitive has half its sides (spheres and capsules 8 rings of 10); anything else is as built.</summary>
+    public static MeshData Shape(PMesh mesh, bool far)
     {
-        var mesh = part.Mesh;
-        if (!Visible(Extent(part), LevelFrom[level], fogDensity)) return null;
         var s = mesh.Size;
         float r = s.X / 2;
-        bool far = level >= 1;
         return mesh.Kind switch
         {
             MeshKind.Sphere when r < 0.5f || far => Coarse(mesh, 0, () => Primitives.Sphere(r, 8, 10)),
@@ -125,6 +126,14 @@ internal static class StaticScenery
             _ => mesh.Data,
         };
     }
+
+    /// <summary>
+    /// Whether a moving round mesh may be drawn with the far shape: when it is under this many pixels across
+    /// on a 1080p screen, where the steps of its outline are under a pixel apart.
+    /// </summary>
+    public const float CoarseBelowPixels = 24f;
+
+    public static bool SmallOnScreen(float diameter, float distance) => diameter * PixelsPerMetre < CoarseBelowPixels * distance;
 
     /// <summary>The sides of a shared cylinder, from its triangles: two for each side and two caps of sides − 2.</summary>
     static int Sides(PMesh cylinder) => (cylinder.Data.TriangleCount + 4) / 4;

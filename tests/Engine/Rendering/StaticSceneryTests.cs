@@ -70,6 +70,27 @@ public class StaticSceneryTests
         Assert.Same(levels[2], levels[3]); // at 450 m the disc (9 m) and the rail still show: nothing changes
     }
 
+    public static TheoryData<string, Mesh, bool> FarShapes => new()
+    {
+        { "lamp globe", Mesh.Sphere(0.3f), true },
+        { "rider's limb", Mesh.Capsule(0.07f, 0.55f), true },
+        { "wheel", Mesh.Cylinder(0.38f, 0.3f, 14), true },
+        { "road bend", Mesh.Cylinder(4.5f, 0.04f, 24), true },
+        { "eight-sided post", Mesh.Cylinder(0.4f, 2f, 8), false },
+        { "box", Mesh.Box(1, 2, 3), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarShapes))]
+    public void Round_shapes_have_a_coarser_far_shape_and_others_keep_theirs(string _, Mesh mesh, bool coarser)
+    {
+        var far = StaticScenery.Shape(mesh, far: true);
+        if (coarser) Assert.True(far.TriangleCount < mesh.Data.TriangleCount);
+        else Assert.Same(mesh.Data, far);
+        var (min, max) = far.Bounds(); // the same size, so culling by the shared mesh's bounds still holds
+        Assert.Equal(mesh.Size.Y, max.Y - min.Y, 3);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(149.9f, 0)]
