@@ -112,22 +112,22 @@ public sealed class GameScoringManager : Behaviour
             OppisteTimeCount.Enabled = false;
             OppiseteImage.SetActive(false);
         }
-        OppisteTimePoints.Value = "OPPOSITE DIRECTION : " + StayCarOpisate.LastTimeStay;
-        OppisteCash.Value = StayCarOpisate.OppsiteCash.ToString("0.00");
+        Show(OppisteTimePoints, "OPPOSITE DIRECTION : ", StayCarOpisate.LastTimeStay);
+        Show(OppisteCash, "", StayCarOpisate.OppsiteCash, "0.00");
 
         CarDistance = CarSpeed;
         timeInHours = Clock.SmoothDeltaTime / 60f / 60f;
         TotalDistance = TotalDistance + timeInHours * CarSpeed;
-        DistanceValue.Value = "DISTANCE : " + TotalDistance.ToString("0.00");
-        InGamePlyDistnce.Value = TotalDistance.ToString("0.00");
+        Show(DistanceValue, "DISTANCE : ", TotalDistance, "0.00");
+        Show(InGamePlyDistnce, "", TotalDistance, "0.00");
         if (LogDistance) Log.Info(TotalDistance.ToString());
 
         if (CarSpeed >= 100f)
         {
             DistanceAbove_Hundred = DistanceAbove_Hundred + Clock.SmoothDeltaTime / 60f * 100f / 60f;
-            Above_Hunderd.Value = "+100KMH   : " + DistanceAbove_Hundred.ToString("0.00");
+            Show(Above_Hunderd, "+100KMH   : ", DistanceAbove_Hundred, "0.00");
         }
-        PlusHunderdCash.Value = DistanceAbove_Hundred.ToString("0.00");
+        Show(PlusHunderdCash, "", DistanceAbove_Hundred, "0.00");
 
         if (TotalDistance >= DistanceAbovePerKm)
         {
@@ -137,28 +137,50 @@ public sealed class GameScoringManager : Behaviour
         }
 
         distanceCash = TotalDistance * 50f;
-        DistanceCashValue.Value = distanceCash.ToString("0");
+        Show(DistanceCashValue, "", distanceCash, "0");
         if (CarSpeed >= 50f) CarSpeedFiftyPlusPoints = CarSpeedFiftyPlusPoints + Clock.DeltaTime;
-        OppisteCash.Value = StayCarOpisate.OppsiteCash.ToString("0.00");
+        Show(OppisteCash, "", StayCarOpisate.OppsiteCash, "0.00");
 
         if (Mode() == RunModes.TwoWay)
             TotalCash = (int)DistanceAbove_Hundred + (int)distanceCash + OverTakeDetect.OverTakeValue + (int)StayCarOpisate.OppsiteCash;
         else
             TotalCash = (int)DistanceAbove_Hundred + (int)distanceCash + OverTakeDetect.OverTakeValue;
-        TotalCashValueText.Value = TotalCash.ToString();
-        InGamePlyScore.Value = ((int)CarSpeedFiftyPlusPoints + OverTakeDetect.OverTakeValuePoints).ToString();
-        CarOverTakeValue.Value = "OVERTAKES : " + OverTakeDetect.TotalOverTake;
-        OverTakesCash.Value = OverTakeDetect.OverTakeValue.ToString();
+        Show(TotalCashValueText, "", TotalCash);
+        Show(InGamePlyScore, "", Score);
+        Show(CarOverTakeValue, "OVERTAKES : ", OverTakeDetect.TotalOverTake);
+        Show(OverTakesCash, "", OverTakeDetect.OverTakeValue);
 
         int sound = Prefs.GetInt(PrefKeys.Sound);
         if (sound == 0) GameSound!.Enabled = true;
         else if (sound == 1) GameSound!.Enabled = false;
         getBikeSpeed = (int)CarSpeed;
-        BikeKMHSpeed.Value = getBikeSpeed.ToString();
+        Show(BikeKMHSpeed, "", getBikeSpeed);
         GameSound!.Volume = PrefRanges.GamePlaySounds(Prefs);
     }
 
     string Mode() => Prefs.GetString(PrefKeys.GameWayMode);
+
+    // A text is given a new string only when what it would show differs from what it shows: the figure is
+    // formatted on the stack and compared first. The fourteen strings built afresh every frame were most of
+    // what the run allocated; the texts read exactly as the figures' own ToString would write them.
+    static void Show(Text text, string prefix, float figure, string format = "")
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (prefix.AsSpan().TryCopyTo(buffer) && figure.TryFormat(buffer[prefix.Length..], out int n, format)) Show(text, buffer[..(prefix.Length + n)]);
+        else text.Value = prefix + figure.ToString(format);
+    }
+
+    static void Show(Text text, string prefix, int figure)
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (prefix.AsSpan().TryCopyTo(buffer) && figure.TryFormat(buffer[prefix.Length..], out int n)) Show(text, buffer[..(prefix.Length + n)]);
+        else text.Value = prefix + figure;
+    }
+
+    static void Show(Text text, ReadOnlySpan<char> now)
+    {
+        if (!now.SequenceEqual(text.Value)) text.Value = new string(now);
+    }
 
     public void Music_On() { Prefs.SetInt(PrefKeys.Music, 1); Musicoff.SetActive(true); Musicon.SetActive(false); }
     public void Music_off() { Prefs.SetInt(PrefKeys.Music, 0); Musicon.SetActive(true); Musicoff.SetActive(false); }

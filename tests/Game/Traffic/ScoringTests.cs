@@ -60,6 +60,16 @@ public class ScoringTests
         host.RunFrame();
         Assert.Equal("1", s.InGamePlyScore.Value);
         Assert.Equal(s.Distance.ToString(), host.Log.Lines.Last()); // the distance, logged every frame
+
+        // the texts are built again only when what they show changes, and never lag the figure they show
+        for (int i = 0; i < 600; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(s.Distance.ToString("0.00"), s.InGamePlyDistnce.Value);
+            Assert.Equal((s.Distance * 50).ToString("0"), s.DistanceCashValue.Value);
+            Assert.Equal(s.DistanceAboveHundred.ToString("0.00"), s.PlusHunderdCash.Value);
+            Assert.Equal(s.Score.ToString(), s.InGamePlyScore.Value);
+        }
     }
 
     [Fact]
