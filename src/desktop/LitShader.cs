@@ -7,9 +7,10 @@ namespace ThrottleForge.Desktop;
 /// <summary>
 /// One directional light, ambient light and exponential-squared fog, for every lit surface; programs for
 /// meshes drawn one at a time and for instanced draws. The light is worked out per vertex (the faces are
-/// flat, so it is the same as per pixel) and the fog per pixel without a square root, and the meshes carry no
-/// vertex colours: on a software renderer every instruction and every interpolated value of the pixel shader is
-/// paid for at each pixel of the screen. Plain surfaces (no pattern) get programs of their own that neither
+/// flat, so it is the same as per pixel), with the surface's colour already in it, and the fog per pixel
+/// without a square root from the eye's offset, which the vertices give already scaled by the fog's density
+/// (it is linear across a face, so interpolating it is exact): on a software renderer every instruction and
+/// every interpolated value of the pixel shader is paid for at each pixel of the screen. Plain surfaces (no pattern) get programs of their own that neither
 /// carry texture coordinates nor sample a texture: their white texture would only multiply the colour by one.
 /// Merged scenery carries its colours in its vertices instead (alpha 0 for an unlit surface) and folds them
 /// into the light, so no value is added for the pixels; a mesh without colours reads white and keeps its
@@ -22,12 +23,13 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform float unlit; uniform float tiling;
-        out vec3 fragPosition; out vec3 fragLight;
+        uniform vec3 viewPos; uniform float fogScale; uniform vec4 colDiffuse;
+        out vec3 fragFog; out vec3 fragLight;
         """;
 
     const string SingleMain = """
         void main() {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragFog = (viewPos - vec3(matModel * vec4(vertexPosition, 1.0))) * fogScale;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         """;
@@ -36,7 +38,7 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            fragFog = (viewPos - world.xyz) * fogScale;
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
         """;
@@ -44,26 +46,24 @@ internal sealed class LitShader : IDisposable
     const string VertexLight = """
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
-            fragLight = mix(lit, vec3(1.0), max(unlit, 1.0 - vertexColor.a)) * vertexColor.rgb;
+            fragLight = mix(lit, vec3(1.0), max(unlit, 1.0 - vertexColor.a)) * vertexColor.rgb * colDiffuse.rgb;
         }
         """;
 
     const string FragmentHead = """
         #version 330
-        in vec3 fragPosition; in vec3 fragLight;
-        uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 viewPos; uniform vec3 fogColor; uniform float fogK;
+        in vec3 fragFog; in vec3 fragLight;
+        uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
         uniform vec4 shadeRect; uniform vec4 shadeColor;
         out vec4 finalColor;
         """;
 
     const string FragmentFog = """
-            vec3 d = viewPos - fragPosition;
-            float fog = exp2(-fogK * dot(d, d));
-            vec3 lit = mix(fogColor, base.rgb * fragLight, fog);
+            float fog = exp2(-dot(fragFog, fragFog));
+            vec3 lit = mix(fogColor, rgb, fog);
             vec2 p = gl_FragCoord.xy;
             float shaded = float(p.x > shadeRect.x && p.x < shadeRect.z && p.y > shadeRect.y && p.y < shadeRect.w);
-            finalColor = vec4(mix(lit, shadeColor.rgb, shadeColor.a * shaded), base.a);
+            finalColor = vec4(mix(lit, shadeColor.rgb, shadeColor.a * shaded), alpha);
         }
         """;
 
@@ -72,14 +72,15 @@ internal sealed class LitShader : IDisposable
         + (textured ? "    fragTexCoord = vertexTexCoord * tiling;\n" : "") + VertexLight;
 
     static string Fragment(bool textured) =>
-        FragmentHead + (textured ? "in vec2 fragTexCoord;\nvoid main() {\n    vec4 base = texture(texture0, fragTexCoord) * colDiffuse;\n" : "void main() {\n    vec4 base = colDiffuse;\n")
+        FragmentHead + (textured ? "in vec2 fragTexCoord;\nvoid main() {\n    vec4 t = texture(texture0, fragTexCoord);\n    vec3 rgb = t.rgb * fragLight; float alpha = t.a * colDiffuse.a;\n"
+            : "void main() {\n    vec3 rgb = fragLight; float alpha = colDiffuse.a;\n")
         + FragmentFog;
 
     /// <summary>A program and where its uniforms are, with the surface values it last received.</summary>
     internal sealed class Program
     {
         public readonly Shader Shader;
-        readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogK, _tiling, _unlit, _shadeRect, _shadeColor;
+        readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogScale, _tiling, _unlit, _shadeRect, _shadeColor;
         float _lastTiling = float.NaN, _lastUnlit = float.NaN;
 
         public Program(bool instanced, bool textured)
@@ -90,7 +91,7 @@ internal sealed class LitShader : IDisposable
             _ambient = GetShaderLocation(Shader, "ambient");
             _viewPos = GetShaderLocation(Shader, "viewPos");
             _fogColor = GetShaderLocation(Shader, "fogColor");
-            _fogK = GetShaderLocation(Shader, "fogK");
+            _fogScale = GetShaderLocation(Shader, "fogScale");
             _tiling = GetShaderLocation(Shader, "tiling");
             _unlit = GetShaderLocation(Shader, "unlit");
             _shadeRect = GetShaderLocation(Shader, "shadeRect");
@@ -105,8 +106,8 @@ internal sealed class LitShader : IDisposable
             SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-            // exp(-(density·d)²) = exp2(-(density² / ln 2) · d²)
-            SetShaderValue(Shader, _fogK, fogDensity * fogDensity / MathF.Log(2), ShaderUniformDataType.Float);
+            // exp(-(density·d)²) = exp2(-(d · density / √ln 2)²): the vertices scale their offset from the eye
+            SetShaderValue(Shader, _fogScale, fogDensity / MathF.Sqrt(MathF.Log(2)), ShaderUniformDataType.Float);
             SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         }
 
