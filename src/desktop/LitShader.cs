@@ -54,13 +54,20 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragFog; in vec3 fragLight;
         uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
-        uniform vec4 shadeRect; uniform vec4 shadeColor;
         out vec4 finalColor;
         """;
 
     const string FragmentFog = """
             float fog = exp2(-dot(fragFog, fragFog));
             vec3 lit = mix(fogColor, rgb, fog);
+        """;
+
+    const string FragmentEnd = """
+            finalColor = vec4(lit, alpha);
+        }
+        """;
+
+    const string FragmentShadedEnd = """
             vec2 p = gl_FragCoord.xy;
             float shaded = float(p.x > shadeRect.x && p.x < shadeRect.z && p.y > shadeRect.y && p.y < shadeRect.w);
             finalColor = vec4(mix(lit, shadeColor.rgb, shadeColor.a * shaded), alpha);
@@ -71,10 +78,10 @@ internal sealed class LitShader : IDisposable
         VertexHead + (textured ? "out vec2 fragTexCoord;\n" : "") + (instanced ? InstancedMain : SingleMain)
         + (textured ? "    fragTexCoord = vertexTexCoord * tiling;\n" : "") + VertexLight;
 
-    static string Fragment(bool textured) =>
-        FragmentHead + (textured ? "in vec2 fragTexCoord;\nvoid main() {\n    vec4 t = texture(texture0, fragTexCoord);\n    vec3 rgb = t.rgb * fragLight; float alpha = t.a * colDiffuse.a;\n"
+    static string Fragment(bool textured, bool shaded) =>
+        FragmentHead + (shaded ? "uniform vec4 shadeRect; uniform vec4 shadeColor;\n" : "") + (textured ? "in vec2 fragTexCoord;\nvoid main() {\n    vec4 t = texture(texture0, fragTexCoord);\n    vec3 rgb = t.rgb * fragLight; float alpha = t.a * colDiffuse.a;\n"
             : "void main() {\n    vec3 rgb = fragLight; float alpha = colDiffuse.a;\n")
-        + FragmentFog;
+        + FragmentFog + (shaded ? FragmentShadedEnd : FragmentEnd);
 
     /// <summary>A program and where its uniforms are, with the surface values it last received.</summary>
     internal sealed class Program
@@ -83,9 +90,9 @@ internal sealed class LitShader : IDisposable
         readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogScale, _tiling, _unlit, _shadeRect, _shadeColor;
         float _lastTiling = float.NaN, _lastUnlit = float.NaN;
 
-        public Program(bool instanced, bool textured)
+        public Program(bool instanced, bool textured, bool shaded)
         {
-            Shader = LoadShaderFromMemory(Vertex(instanced, textured), Fragment(textured));
+            Shader = LoadShaderFromMemory(Vertex(instanced, textured), Fragment(textured, shaded));
             _lightDir = GetShaderLocation(Shader, "lightDir");
             _lightColor = GetShaderLocation(Shader, "lightColor");
             _ambient = GetShaderLocation(Shader, "ambient");
@@ -126,15 +133,20 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    readonly Program[] _programs = new Program[4];
+    // the programs that lay the interface's shade on come apart: the test for it would cost every pixel of every other scene
+    readonly Program[] _programs = new Program[8];
+    bool _shaded;
 
     public LitShader()
     {
-        for (int i = 0; i < _programs.Length; i++) _programs[i] = new Program(instanced: (i & 1) != 0, textured: (i & 2) != 0);
+        for (int i = 0; i < _programs.Length; i++) _programs[i] = new Program(instanced: (i & 1) != 0, textured: (i & 2) != 0, shaded: (i & 4) != 0);
     }
 
-    /// <summary>The program for meshes drawn one at a time or instanced (the model matrix comes per instance), patterned or plain.</summary>
-    public Program For(bool instanced, bool textured) => _programs[(instanced ? 1 : 0) | (textured ? 2 : 0)];
+    /// <summary>
+    /// The program for meshes drawn one at a time or instanced (the model matrix comes per instance), patterned
+    /// or plain, laying on the shade when this frame has one.
+    /// </summary>
+    public Program For(bool instanced, bool textured) => _programs[(instanced ? 1 : 0) | (textured ? 2 : 0) | (_shaded ? 4 : 0)];
 
     public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
     {
@@ -147,10 +159,11 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public void SetShade(in BackdropShade shade)
     {
-        var rect = shade.Active ? new Vector4(shade.X0, shade.Y0, shade.X1, shade.Y1) : Vector4.Zero;
+        _shaded = shade.Active;
+        if (!_shaded) return;
         var c = shade.Color;
-        var color = shade.Active ? new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f) : Vector4.Zero;
-        foreach (var p in _programs) p.SetShade(rect, color);
+        for (int i = 4; i < _programs.Length; i++)
+            _programs[i].SetShade(new Vector4(shade.X0, shade.Y0, shade.X1, shade.Y1), new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
     }
 
     public void Dispose()
