@@ -180,7 +180,11 @@ public sealed class RaylibRenderer : IRenderer
             var centre = Vector3.Transform(gpu.Centre, world);
             float scale = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
                 MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-            if (!_frustum.SeesSphere(centre, gpu.Radius * MathF.Sqrt(scale), out float distance)) continue;
+            float radius = gpu.Radius * MathF.Sqrt(scale);
+            if (!_frustum.SeesSphere(centre, radius, out float distance)) continue;
+            // faded into the fog past what a player could make out, as merged scenery is (so a longer road of
+            // traffic costs no more than what shows of it)
+            if (!StaticScenery.Visible(2 * radius, distance, frame.Lighting.FogDensity)) continue;
             // by the centre, so that large surfaces (the ground beneath everything) come after what stands on them
             distance = Vector3.Distance(centre, _frustum.Eye);
             var mesh = v.Mesh;
