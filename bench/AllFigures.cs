@@ -45,7 +45,8 @@ internal static class AllFigures
         string Seen(ShippedFigures? g) => g is null ? "not installed" : g.FirstSeen < 0 ? "drew nothing" : F(g.FirstSeen, " s");
         string Cpu(ShippedFigures? g) => g is null ? "not installed" : double.IsFinite(g.MenuCpu) ? $"{g.MenuCpu:0} %" : "exited";
         string Peak(ShippedFigures? g) => g is null ? "not installed" : g.PeakBytes > 0 ? $"{g.PeakMiB:0} MiB" : "exited";
-        Row($"first menu frame, seen on the display from process start (ours: the {PlayedBuild.Kind} build)", Seen(us), Seen(xm), Seen(tr), "≤ X-Moto's", us is null || xm is null ? null : us.FirstSeen <= xm.FirstSeen);
+        Row($"first menu frame (the first picture filling the screen), seen on the display from process start (ours: the {PlayedBuild.Kind} build)", Seen(us), Seen(xm), Seen(tr), "≤ X-Moto's", us is null || xm is null ? null : us.FirstSeen <= xm.FirstSeen);
+        Row("first anything drawn (a loading screen counts)", F(us?.FirstDrawn ?? -1, " s"), F(xm?.FirstDrawn ?? -1, " s"), F(tr?.FirstDrawn ?? -1, " s"), "", null);
         Row("menu CPU at shipped settings (5 s, after 3 s)", Cpu(us), Cpu(xm), Cpu(tr), "≤ X-Moto's", us is null || xm is null ? null : us.MenuCpu <= xm.MenuCpu);
         Row("peak memory in the menu at shipped settings", Peak(us), Peak(xm), Peak(tr), "≤ 150 MiB", us is null ? null : us.PeakMiB <= 150);
         var others = WindowFigures.PlayedScenes.Select(p => G("Throttle Forge: " + p.Label)).ToList();

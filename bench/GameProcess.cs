@@ -39,7 +39,7 @@ internal sealed partial class GameProcess : IDisposable
         return new GameProcess(p, since);
     }
 
-    public double WaitForFirstFrame(VirtualDisplay display, double timeoutSeconds = 60) =>
+    public FirstFrames WaitForFirstFrame(VirtualDisplay display, double timeoutSeconds = 60) =>
         display.WaitForFirstFrame(_since, _p, TimeSpan.FromSeconds(timeoutSeconds));
 
     /// <summary>CPU of all the game's threads over <paramref name="seconds"/>, in percent of one core.</summary>

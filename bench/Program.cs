@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "compare") return Compare.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 600);
+        if (args.Length >= 1 && args[0] == "startup") return StartupFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 7);
         if (args.Length >= 1 && args[0] == "all") return AllFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600);
         if (args.Length >= 2 && args[0] == "census") return Census.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 1);
         if (args.Length >= 2 && args[0] == "host-scene") return ScaleScenes.Host(args);

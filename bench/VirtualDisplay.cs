@@ -7,6 +7,9 @@ namespace ThrottleForge.Bench;
 /// One Xvfb server for a whole run of figures, so that every game (ours and the peers) is measured on the
 /// same display, one at a time, and its first drawn frame can be seen from outside the game.
 /// </summary>
+/// <summary>When a game first drew anything (a loading screen counts) and when its picture first filled the screen.</summary>
+internal readonly record struct FirstFrames(double Drawn, double Filled);
+
 internal sealed partial class VirtualDisplay : IDisposable
 {
     readonly Process _server;
@@ -70,19 +73,26 @@ internal sealed partial class VirtualDisplay : IDisposable
     }
 
     /// <summary>
-    /// Waits until the screen shows something other than the empty root or plain black: the first frame a
-    /// game drew. Returns the seconds since <paramref name="since"/>, or a negative number on timeout.
+    /// Waits until a game's picture fills the screen: at least a quarter of the sampled pixels show something
+    /// other than the empty root or plain black. A menu fills it at once; a loading screen (a line of text on
+    /// black) does not, so a game that shows one first is timed by its menu, as a player waits for it. Both
+    /// moments are returned in seconds since <paramref name="since"/>, negative where they did not come.
     /// </summary>
-    public double WaitForFirstFrame(Stopwatch since, Process game, TimeSpan timeout)
+    public FirstFrames WaitForFirstFrame(Stopwatch since, Process game, TimeSpan timeout)
     {
+        double drawn = -1;
         while (since.Elapsed < timeout && !game.HasExited)
         {
             var now = Sample();
+            double at = since.Elapsed.TotalSeconds;
+            int painted = 0;
             for (int i = 0; i < now.Length; i++)
-                if (now[i] != _blank[i] && now[i] != 0) return since.Elapsed.TotalSeconds;
+                if (now[i] != _blank[i] && now[i] != 0) painted++;
+            if (painted > 0 && drawn < 0) drawn = at;
+            if (painted * 4 >= now.Length) return new FirstFrames(drawn, at);
             Thread.Sleep(2);
         }
-        return -1;
+        return new FirstFrames(drawn, -1);
     }
 
     public void Dispose()

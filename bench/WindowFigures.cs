@@ -11,7 +11,7 @@ internal sealed record SceneFigures(
 }
 
 /// <summary>What a game does at its shipped settings: how soon its first frame shows, its CPU in the menu, its peak memory.</summary>
-internal sealed record ShippedFigures(string Game, double FirstSeen, double MenuCpu, long PeakBytes)
+internal sealed record ShippedFigures(string Game, double FirstSeen, double FirstDrawn, double MenuCpu, long PeakBytes)
 {
     public double PeakMiB => PeakBytes / 1048576.0;
 }
@@ -79,7 +79,7 @@ internal static class WindowFigures
             double seen;
             using (var g = GameProcess.Start(display, command[0], argv))
             {
-                seen = g.WaitForFirstFrame(display);
+                seen = g.WaitForFirstFrame(display).Filled;
                 if (!g.WaitForExit(300)) Console.Error.WriteLine($"{label}: still running after five minutes; stopped");
             }
             if (!File.Exists(stats)) { Console.Error.WriteLine($"{label}: the game wrote no figures"); return null; }
@@ -127,12 +127,12 @@ internal static class WindowFigures
                 for (int round = 0; round < 2; round++)
                 {
                     using var g = GameProcess.Start(display, file, args, home, env);
-                    double seen = g.WaitForFirstFrame(display);
+                    var seen = g.WaitForFirstFrame(display);
                     Thread.Sleep(3000); // past any loading screen and into the menu's steady state
                     double cpu = g.CpuPercent(5);
                     long peak = g.PeakResidentBytes();
                     g.Stop();
-                    if (round == 1) results.Add(new ShippedFigures(game, seen, cpu, peak));
+                    if (round == 1) results.Add(new ShippedFigures(game, seen.Filled, seen.Drawn, cpu, peak));
                 }
             }
             // the peak of each of our other scenes as it is played: vsync on, the shipped settings
@@ -140,9 +140,9 @@ internal static class WindowFigures
             {
                 var played = PlayedBuild.Start;
                 using var g = GameProcess.Start(display, played[0], [.. played.Skip(1), "--data-dir", Path.Combine(home, "tf"), .. args.Split(' ')], home);
-                double seen = g.WaitForFirstFrame(display);
+                var seen = g.WaitForFirstFrame(display);
                 Thread.Sleep(6000);
-                results.Add(new ShippedFigures("Throttle Forge: " + label, seen, double.NaN, g.PeakResidentBytes()));
+                results.Add(new ShippedFigures("Throttle Forge: " + label, seen.Filled, seen.Drawn, double.NaN, g.PeakResidentBytes()));
                 g.Stop();
             }
         }
@@ -160,7 +160,7 @@ internal static class WindowFigures
         ("free ride", "--scene r5ider_JS_motard"),
     ];
 
-    static IEnumerable<(string Game, string File, string[] Args, Dictionary<string, string>? Env)> Contenders(string home)
+    internal static IEnumerable<(string Game, string File, string[] Args, Dictionary<string, string>? Env)> Contenders(string home)
     {
         var played = PlayedBuild.Start;
         yield return ("Throttle Forge", played[0], [.. played.Skip(1), "--data-dir", Path.Combine(home, "tf")], null);
@@ -171,10 +171,10 @@ internal static class WindowFigures
 
     public static void PrintShipped(List<ShippedFigures> results)
     {
-        Console.WriteLine("| game, shipped settings | first frame seen | menu CPU | peak memory |");
-        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine("| game, shipped settings | first frame filling the screen (the menu) | first anything drawn | menu CPU | peak memory |");
+        Console.WriteLine("|---|---|---|---|---|");
         foreach (var r in results)
-            Console.WriteLine($"| {r.Game} | {r.FirstSeen:0.00} s | {(double.IsFinite(r.MenuCpu) ? $"{r.MenuCpu:0} %" : "")} | {r.PeakMiB:0} MiB |");
+            Console.WriteLine($"| {r.Game} | {r.FirstSeen:0.00} s | {r.FirstDrawn:0.00} s | {(double.IsFinite(r.MenuCpu) ? $"{r.MenuCpu:0} %" : "")} | {r.PeakMiB:0} MiB |");
         Console.WriteLine($"(Throttle Forge: the {PlayedBuild.Kind} build, as ./play runs it)");
     }
 }
