@@ -10,8 +10,9 @@ namespace ThrottleForge.Desktop;
 /// flat, so it is the same as per pixel), with the surface's colour already in it, and the fog per pixel
 /// without a square root from the eye's offset, which the vertices give already scaled by the fog's density
 /// (it is linear across a face, so interpolating it is exact): on a software renderer every instruction and
-/// every interpolated value of the pixel shader is paid for at each pixel of the screen. Plain surfaces (no pattern) get programs of their own that neither
-/// carry texture coordinates nor sample a texture: their white texture would only multiply the colour by one.
+/// every interpolated value of the pixel shader is paid for at each pixel of the screen. Plain surfaces (no
+/// pattern) get programs of their own that neither carry texture coordinates nor sample a texture: their white
+/// texture would only multiply the colour by one.
 /// Merged scenery carries its colours in its vertices instead (alpha 0 for an unlit surface) and folds them
 /// into the light, so no value is added for the pixels; a mesh without colours reads white and keeps its
 /// material's colour.
@@ -59,18 +60,7 @@ internal sealed class LitShader : IDisposable
 
     const string FragmentFog = """
             float fog = exp2(-dot(fragFog, fragFog));
-            vec3 lit = mix(fogColor, rgb, fog);
-        """;
-
-    const string FragmentEnd = """
-            finalColor = vec4(lit, alpha);
-        }
-        """;
-
-    const string FragmentShadedEnd = """
-            vec2 p = gl_FragCoord.xy;
-            float shaded = float(p.x > shadeRect.x && p.x < shadeRect.z && p.y > shadeRect.y && p.y < shadeRect.w);
-            finalColor = vec4(mix(lit, shadeColor.rgb, shadeColor.a * shaded), alpha);
+            finalColor = vec4(mix(fogColor, rgb, fog), alpha);
         }
         """;
 
@@ -78,21 +68,21 @@ internal sealed class LitShader : IDisposable
         VertexHead + (textured ? "out vec2 fragTexCoord;\n" : "") + (instanced ? InstancedMain : SingleMain)
         + (textured ? "    fragTexCoord = vertexTexCoord * tiling;\n" : "") + VertexLight;
 
-    static string Fragment(bool textured, bool shaded) =>
-        FragmentHead + (shaded ? "uniform vec4 shadeRect; uniform vec4 shadeColor;\n" : "") + (textured ? "in vec2 fragTexCoord;\nvoid main() {\n    vec4 t = texture(texture0, fragTexCoord);\n    vec3 rgb = t.rgb * fragLight; float alpha = t.a * colDiffuse.a;\n"
+    static string Fragment(bool textured) =>
+        FragmentHead + (textured ? "in vec2 fragTexCoord;\nvoid main() {\n    vec4 t = texture(texture0, fragTexCoord);\n    vec3 rgb = t.rgb * fragLight; float alpha = t.a * colDiffuse.a;\n"
             : "void main() {\n    vec3 rgb = fragLight; float alpha = colDiffuse.a;\n")
-        + FragmentFog + (shaded ? FragmentShadedEnd : FragmentEnd);
+        + FragmentFog;
 
     /// <summary>A program and where its uniforms are, with the surface values it last received.</summary>
     internal sealed class Program
     {
         public readonly Shader Shader;
-        readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogScale, _tiling, _unlit, _shadeRect, _shadeColor;
+        readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogScale, _tiling, _unlit;
         float _lastTiling = float.NaN, _lastUnlit = float.NaN;
 
-        public Program(bool instanced, bool textured, bool shaded)
+        public Program(bool instanced, bool textured)
         {
-            Shader = LoadShaderFromMemory(Vertex(instanced, textured), Fragment(textured, shaded));
+            Shader = LoadShaderFromMemory(Vertex(instanced, textured), Fragment(textured));
             _lightDir = GetShaderLocation(Shader, "lightDir");
             _lightColor = GetShaderLocation(Shader, "lightColor");
             _ambient = GetShaderLocation(Shader, "ambient");
@@ -101,8 +91,6 @@ internal sealed class LitShader : IDisposable
             _fogScale = GetShaderLocation(Shader, "fogScale");
             _tiling = GetShaderLocation(Shader, "tiling");
             _unlit = GetShaderLocation(Shader, "unlit");
-            _shadeRect = GetShaderLocation(Shader, "shadeRect");
-            _shadeColor = GetShaderLocation(Shader, "shadeColor");
             if (instanced)
                 unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform"); }
         }
@@ -118,12 +106,6 @@ internal sealed class LitShader : IDisposable
             SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         }
 
-        public void SetShade(Vector4 rect, Vector4 color)
-        {
-            SetShaderValue(Shader, _shadeRect, rect, ShaderUniformDataType.Vec4);
-            SetShaderValue(Shader, _shadeColor, color, ShaderUniformDataType.Vec4);
-        }
-
         /// <summary>Sets the surface values only where they differ from the last ones: draws come sorted by material.</summary>
         public void SetSurface(float tiling, bool unlit)
         {
@@ -133,37 +115,19 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    // the programs that lay the interface's shade on come apart: the test for it would cost every pixel of every other scene
-    readonly Program[] _programs = new Program[8];
-    bool _shaded;
+    readonly Program[] _programs = new Program[4];
 
     public LitShader()
     {
-        for (int i = 0; i < _programs.Length; i++) _programs[i] = new Program(instanced: (i & 1) != 0, textured: (i & 2) != 0, shaded: (i & 4) != 0);
+        for (int i = 0; i < _programs.Length; i++) _programs[i] = new Program(instanced: (i & 1) != 0, textured: (i & 2) != 0);
     }
 
-    /// <summary>
-    /// The program for meshes drawn one at a time or instanced (the model matrix comes per instance), patterned
-    /// or plain, laying on the shade when this frame has one.
-    /// </summary>
-    public Program For(bool instanced, bool textured) => _programs[(instanced ? 1 : 0) | (textured ? 2 : 0) | (_shaded ? 4 : 0)];
+    /// <summary>The program for meshes drawn one at a time or instanced (the model matrix comes per instance), patterned or plain.</summary>
+    public Program For(bool instanced, bool textured) => _programs[(instanced ? 1 : 0) | (textured ? 2 : 0)];
 
     public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
     {
         foreach (var p in _programs) p.SetScene(lightDir, lightColor, ambient, fogColor, fogDensity, viewPos);
-    }
-
-    /// <summary>
-    /// The interface's shade over the world, laid on by the world's own pixels (the interface then leaves it
-    /// out): a pixel's centre lies inside the shade's whole-pixel rectangle exactly where the shade would cover it.
-    /// </summary>
-    public void SetShade(in BackdropShade shade)
-    {
-        _shaded = shade.Active;
-        if (!_shaded) return;
-        var c = shade.Color;
-        for (int i = 4; i < _programs.Length; i++)
-            _programs[i].SetShade(new Vector4(shade.X0, shade.Y0, shade.X1, shade.Y1), new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
     }
 
     public void Dispose()

@@ -32,7 +32,6 @@ public sealed class RaylibRenderer : IRenderer
     readonly PictureTextures _pictures = new();
     readonly Fonts _fonts = new();
     readonly MsaaTarget _msaa = new();
-    readonly SkyShade _skyShade = new();
     readonly Dictionary<Material, RlMaterial> _materials = new();
     readonly Dictionary<(Platform.Mesh, Material), Group> _groups = new();
     readonly List<Group> _drawn = new();
@@ -89,16 +88,11 @@ public sealed class RaylibRenderer : IRenderer
         _surfaces.Trilinear = samples > 1;
         bool msaa = samples > 1 && _cameras.Count > 0 && _msaa.Begin(GetRenderWidth(), GetRenderHeight(), samples);
         ClearBackground(skyColour);
-        // the shade's rectangle is in the interface's units, the world's pixels in the framebuffer's: they must agree
-        bool samePixels = frame.Screen.Width == GetRenderWidth() && frame.Screen.Height == GetRenderHeight();
-        var shade = _ui.Prepare(frame, worldDrawn: _cameras.Count > 0 && samePixels);
-        _lit.SetShade(shade);
         if (_cameras.Count > 0)
         {
             var statics = _meshes.Statics(frame);
             foreach (var cam in _cameras) DrawWorld(frame, cam, statics);
         }
-        if (shade.Active) _skyShade.Draw(shade, GetRenderWidth(), GetRenderHeight());
         if (msaa) _msaa.End();
         Rlgl.DrawRenderBatchActive();
         _counters.WorldMs = watch.Elapsed.TotalMilliseconds;
@@ -291,7 +285,6 @@ public sealed class RaylibRenderer : IRenderer
         }
         _materials.Clear();
         _msaa.Dispose();
-        _skyShade.Dispose();
         _meshes.Dispose();
         _surfaces.Dispose();
         _pictures.Dispose();

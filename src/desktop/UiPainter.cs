@@ -12,72 +12,13 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
 {
     readonly List<Canvas> _canvases = new();
     readonly Dictionary<Text, (int Version, float Size, Vector2 Measured)> _measured = new(ReferenceEqualityComparer.Instance);
-    Image? _folded;
 
-    /// <summary>
-    /// Gathers this frame's canvases and finds the shade the world can take over: a plain, square-cornered,
-    /// translucent panel that is the first thing the interface draws (the menu's shade down its left side).
-    /// Laid over the finished world it costs a blended pass over every pixel it covers; the world's program
-    /// darkens those pixels itself as it writes them, for almost nothing. Call before the world is drawn.
-    /// </summary>
-    public BackdropShade Prepare(RenderView frame, bool worldDrawn)
+    public void Draw(RenderView frame)
     {
         var screen = frame.Screen;
         _canvases.Clear();
         foreach (var b in frame.Components) if (b is Canvas c && c.IsActiveAndEnabled) _canvases.Add(c);
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        _folded = null;
-        if (!worldDrawn) return default;
-        foreach (var canvas in _canvases)
-        {
-            var (found, decided) = FirstDrawn(canvas.Object);
-            if (!decided) continue;
-            if (found is null || found.GetComponent<LayoutRect>() is not { } rect) return default;
-            var color = Multiply(found.Color, found.GetComponent<Button>() is { IsActiveAndEnabled: true } b ? b.CurrentTint : Color.White);
-            if (found.Picture is not null || found.CornerRadius > 0 || color.A is 0 or 255) return default;
-            var r = ToTopLeft(rect.ScreenRect(screen), screen);
-            _folded = found;
-            return BackdropShade.Covering(r.X, r.Y, r.Width, r.Height, screen.Width, screen.Height, color);
-        }
-        return default;
-    }
-
-    /// <summary>
-    /// The image drawn first under this object, in the order <see cref="DrawTree"/> draws; decided is false
-    /// when nothing under it draws at all, and found is null when the first thing drawn is not an image.
-    /// </summary>
-    static (Image? Found, bool Decided) FirstDrawn(SceneObject o)
-    {
-        if (!o.ActiveInHierarchy) return (null, false);
-        if (o.GetComponent<LayoutRect>() is not null)
-        {
-            var button = o.GetComponent<Button>();
-            var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : Color.White;
-            foreach (var c in o.Components)
-            {
-                if (!c.Enabled) continue;
-                switch (c)
-                {
-                    case Image img when Multiply(img.Color, tint).A > 0: return (img, true);
-                    case Slider: return (null, true);
-                    case Text t when t.Value.Length > 0 && t.Color.A > 0: return (null, true);
-                }
-            }
-            if (button is { IsActiveAndEnabled: true } && (button.Hovered || button.Focused)) return (null, true);
-        }
-        var children = o.Node.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var first = FirstDrawn(children[i].Object);
-            if (first.Decided) return first;
-        }
-        return (null, false);
-    }
-
-    /// <summary>Draws the interface over the world; <see cref="Prepare"/> comes first in the frame.</summary>
-    public void Draw(RenderView frame)
-    {
-        var screen = frame.Screen;
         foreach (var canvas in _canvases) DrawTree(canvas.Object, screen, canvas.ScaleFor(screen));
         foreach (var label in frame.Labels) DrawLabel(label);
         DrawNotice(frame);
@@ -124,7 +65,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
     void DrawImage(Image img, Rectangle r, Color tint, float scale)
     {
         var color = Multiply(img.Color, tint);
-        if (color.A == 0 || ReferenceEquals(img, _folded)) return;
+        if (color.A == 0) return;
         if (img.Picture is { } pic)
         {
             var tex = pictures.Get(pic);
