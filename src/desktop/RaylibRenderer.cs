@@ -285,6 +285,7 @@ public sealed class RaylibRenderer : IRenderer
         }
         _materials.Clear();
         _msaa.Dispose();
+        _ui.Dispose();
         _meshes.Dispose();
         _surfaces.Dispose();
         _pictures.Dispose();

@@ -8,10 +8,12 @@ using Image = ThrottleForge.Platform.Image;
 namespace ThrottleForge.Desktop;
 
 /// <summary>Draws the canvases (panels, pictures, text, sliders, buttons), the immediate-mode labels and the overlays.</summary>
-internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
+internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDisposable
 {
     readonly List<Canvas> _canvases = new();
     readonly Dictionary<Text, (int Version, float Size, Vector2 Measured)> _measured = new(ReferenceEqualityComparer.Instance);
+    readonly FlatPanel _flat = new();
+    Image? _first;
 
     public void Draw(RenderView frame)
     {
@@ -19,10 +21,66 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
         _canvases.Clear();
         foreach (var b in frame.Components) if (b is Canvas c && c.IsActiveAndEnabled) _canvases.Add(c);
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        _first = null;
+        if (screen.Width == GetRenderWidth() && screen.Height == GetRenderHeight()) DrawFirstPanelFlat(screen);
         foreach (var canvas in _canvases) DrawTree(canvas.Object, screen, canvas.ScaleFor(screen));
         foreach (var label in frame.Labels) DrawLabel(label);
         DrawNotice(frame);
         if (_measured.Count > 2000) _measured.Clear();
+    }
+
+    /// <summary>
+    /// The first thing the interface draws, when it is a plain square-cornered panel (the menu's shade down its
+    /// side, a paused game's dimming), is drawn by a program that samples no texture, from a rectangle uploaded
+    /// once: the batch's own program would sample its white texture at every pixel of it. Only the first thing
+    /// can: a draw of its own between the batch's would have the batch's buffer written again while the
+    /// software rasteriser still reads it, which stalls it.
+    /// </summary>
+    void DrawFirstPanelFlat(ScreenInfo screen)
+    {
+        foreach (var canvas in _canvases)
+        {
+            var (found, decided) = FirstDrawn(canvas.Object);
+            if (!decided) continue;
+            if (found is null || found.Picture is not null || found.CornerRadius > 0 || found.GetComponent<LayoutRect>() is not { } rect) return;
+            var color = Multiply(found.Color, found.GetComponent<Button>() is { IsActiveAndEnabled: true } b ? b.CurrentTint : Color.White);
+            Rlgl.DrawRenderBatchActive();
+            _flat.Draw(ToTopLeft(rect.ScreenRect(screen), screen), screen.Width, screen.Height, RaylibRenderer.ToRl(color));
+            _first = found;
+            return;
+        }
+    }
+
+    /// <summary>
+    /// The image drawn first under this object, in the order <see cref="DrawTree"/> draws; decided is false
+    /// when nothing under it draws at all, and found is null when the first thing drawn is not an image.
+    /// </summary>
+    static (Image? Found, bool Decided) FirstDrawn(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return (null, false);
+        if (o.GetComponent<LayoutRect>() is not null)
+        {
+            var button = o.GetComponent<Button>();
+            var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : Color.White;
+            foreach (var c in o.Components)
+            {
+                if (!c.Enabled) continue;
+                switch (c)
+                {
+                    case Image img when Multiply(img.Color, tint).A > 0: return (img, true);
+                    case Slider: return (null, true);
+                    case Text t when t.Value.Length > 0 && t.Color.A > 0: return (null, true);
+                }
+            }
+            if (button is { IsActiveAndEnabled: true } && (button.Hovered || button.Focused)) return (null, true);
+        }
+        var children = o.Node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var first = FirstDrawn(children[i].Object);
+            if (first.Decided) return first;
+        }
+        return (null, false);
     }
 
     void DrawTree(SceneObject o, ScreenInfo screen, float scale)
@@ -65,7 +123,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
     void DrawImage(Image img, Rectangle r, Color tint, float scale)
     {
         var color = Multiply(img.Color, tint);
-        if (color.A == 0) return;
+        if (color.A == 0 || ReferenceEquals(img, _first)) return;
         if (img.Picture is { } pic)
         {
             var tex = pictures.Get(pic);
@@ -174,6 +232,67 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures)
     static Rectangle ToTopLeft(RectF r, ScreenInfo s) => new(r.X, s.Height - r.Y - r.Height, r.Width, r.Height);
     static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
+    public void Dispose() => _flat.Dispose();
+
     static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+}
+
+/// <summary>A rectangle of one colour, blended, from a mesh uploaded once and placed by uniforms.</summary>
+internal sealed class FlatPanel : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec4 rect; uniform vec2 screen;
+        void main() {
+            vec2 p = rect.xy + vertexPosition.xy * rect.zw;
+            gl_Position = vec4(p.x / screen.x * 2.0 - 1.0, 1.0 - p.y / screen.y * 2.0, 0.0, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
+
+    readonly Shader _shader;
+    readonly int _rect, _screen;
+    Raylib_cs.Mesh _quad;
+    Raylib_cs.Material _material;
+
+    public unsafe FlatPanel()
+    {
+        _shader = LoadShaderFromMemory(Vertex, Fragment);
+        _rect = GetShaderLocation(_shader, "rect");
+        _screen = GetShaderLocation(_shader, "screen");
+        _quad = new Raylib_cs.Mesh(4, 2);
+        _quad.AllocVertices(); _quad.AllocIndices();
+        var v = _quad.VerticesAs<Vector3>();
+        v[0] = new(0, 0, 0); v[1] = new(1, 0, 0); v[2] = new(1, 1, 0); v[3] = new(0, 1, 0);
+        var i = _quad.IndicesAs<ushort>();
+        i[0] = 0; i[1] = 2; i[2] = 1; i[3] = 0; i[4] = 3; i[5] = 2;
+        UploadMesh(ref _quad, false);
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    /// <summary>The rectangle (top-left origin, in window pixels) in this colour over what is drawn already.</summary>
+    public unsafe void Draw(Rectangle r, int windowWidth, int windowHeight, Raylib_cs.Color color)
+    {
+        SetShaderValue(_shader, _rect, new Vector4(r.X, r.Y, r.Width, r.Height), ShaderUniformDataType.Vec4);
+        SetShaderValue(_shader, _screen, new Vector2(windowWidth, windowHeight), ShaderUniformDataType.Vec2);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        DrawMesh(_quad, _material, Matrix4x4.Identity);
+    }
+
+    public unsafe void Dispose()
+    {
+        UnloadMesh(_quad);
+        _material.Shader = default; // unloaded here, not by the material
+        UnloadMaterial(_material);
+        UnloadShader(_shader);
+    }
 }
