@@ -9,12 +9,16 @@ namespace ThrottleForge.Bench;
 /// </summary>
 internal static class AllFigures
 {
+    const int StartRounds = 5;
+
     public static int Run(int frames)
     {
         using var display = VirtualDisplay.Start();
         if (display is null) { Console.Error.WriteLine("the window figures need Xvfb and libX11 (apt-get install xvfb)"); return 1; }
         var scenes = WindowFigures.MeasureScenes(display, frames);
         var shipped = WindowFigures.MeasureShipped(display);
+        // a start is over in a fifth of a second and one start swings by a tenth on a busy machine: the median of five
+        var starts = StartupFigures.Measure(display, StartRounds);
         var level = Benchmarks.RideRate(ThrottleForge.Scenes.GamePlayScene.Name, "", 10);
         var traffic = Benchmarks.RideRate(ThrottleForge.Scenes.TrafficRunScene.Name, "TimeTrial", 0);
 
@@ -42,11 +46,13 @@ internal static class AllFigures
             Row("4x anti-aliasing against none (30 traffic vehicles): frame, CPU, peak memory", $"{aa.Median / plain.Median:0.00}x, {aa.CpuPerFrame / plain.CpuPerFrame:0.00}x, +{aa.PeakMiB - plain.PeakMiB:0} MiB", "", "", "", null);
 
         var us = G("Throttle Forge"); var xm = G("X-Moto"); var tr = G("Trigger Rally");
-        string Seen(ShippedFigures? g) => g is null ? "not installed" : g.FirstSeen < 0 ? "drew nothing" : F(g.FirstSeen, " s");
         string Cpu(ShippedFigures? g) => g is null ? "not installed" : double.IsFinite(g.MenuCpu) ? $"{g.MenuCpu:0} %" : "exited";
         string Peak(ShippedFigures? g) => g is null ? "not installed" : g.PeakBytes > 0 ? $"{g.PeakMiB:0} MiB" : "exited";
-        Row($"first menu frame (the first picture filling the screen), seen on the display from process start (ours: the {PlayedBuild.Kind} build)", Seen(us), Seen(xm), Seen(tr), "≤ X-Moto's", us is null || xm is null ? null : us.FirstSeen <= xm.FirstSeen);
-        Row("first anything drawn (a loading screen counts)", F(us?.FirstDrawn ?? -1, " s"), F(xm?.FirstDrawn ?? -1, " s"), F(tr?.FirstDrawn ?? -1, " s"), "", null);
+        string Start(string game, bool menu) => starts.Median(game) is not { } m ? "not installed" : (menu ? m.Menu : m.Drawn) is var v && v >= 0 ? F(v, " s") : "drew nothing";
+        Row($"first menu frame (the first picture filling the screen), seen on the display from process start, median of {StartRounds} starts (ours: the {PlayedBuild.Kind} build)",
+            Start("Throttle Forge", true), Start("X-Moto", true), Start("Trigger Rally", true), "≤ X-Moto's",
+            starts.Median("Throttle Forge") is { } um && starts.Median("X-Moto") is { } xmm ? um.Menu >= 0 && um.Menu <= xmm.Menu : null);
+        Row("first anything drawn (a loading screen counts), median", Start("Throttle Forge", false), Start("X-Moto", false), Start("Trigger Rally", false), "", null);
         Row("menu CPU at shipped settings (5 s, after 3 s)", Cpu(us), Cpu(xm), Cpu(tr), "≤ X-Moto's", us is null || xm is null ? null : us.MenuCpu <= xm.MenuCpu);
         Row("peak memory in the menu at shipped settings", Peak(us), Peak(xm), Peak(tr), "≤ 150 MiB", us is null ? null : us.PeakMiB <= 150);
         var others = WindowFigures.PlayedScenes.Select(p => G("Throttle Forge: " + p.Label)).ToList();

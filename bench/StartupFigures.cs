@@ -9,10 +9,31 @@ namespace ThrottleForge.Bench;
 /// </summary>
 internal static class StartupFigures
 {
+    /// <summary>Every installed game's starts, <paramref name="rounds"/> each, and our split of each start by stage.</summary>
+    public sealed record Starts(Dictionary<string, List<FirstFrames>> Seen, Dictionary<string, List<double>> Stages)
+    {
+        /// <summary>The median start of a game: its menu, and the first thing it drew; null when not installed.</summary>
+        public (double Menu, double Drawn)? Median(string game) =>
+            Seen.TryGetValue(game, out var list) ? (MedianOf(list.Select(f => f.Filled)), MedianOf(list.Select(f => f.Drawn))) : null;
+    }
+
     public static int Run(int rounds)
     {
         using var display = VirtualDisplay.Start();
         if (display is null) { Console.Error.WriteLine("the start-up figures need Xvfb and libX11 (apt-get install xvfb)"); return 1; }
+        var (seen, stages) = Measure(display, rounds);
+        Console.WriteLine($"| game ({rounds} starts each, in turn) | menu on the screen: median (min–max) | first anything drawn: median |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var (game, list) in seen)
+            Console.WriteLine($"| {game} | {Median(list.Select(f => f.Filled))} ({F(list.Min(f => f.Filled))}–{F(list.Max(f => f.Filled))}) s | {Median(list.Select(f => f.Drawn))} s |");
+        Console.WriteLine($"(Throttle Forge: the {PlayedBuild.Kind} build, as ./play runs it)");
+        if (stages.Count > 0)
+            Console.WriteLine("our split, medians: " + string.Join("; ", stages.Select(s => $"{s.Key} {Median(s.Value)}")));
+        return 0;
+    }
+
+    public static Starts Measure(VirtualDisplay display, int rounds)
+    {
         var home = Directory.CreateTempSubdirectory("tf-startup-").FullName;
         var seen = new Dictionary<string, List<FirstFrames>>();
         var stages = new Dictionary<string, List<double>>();
@@ -38,15 +59,7 @@ internal static class StartupFigures
             }
         }
         finally { Directory.Delete(home, recursive: true); }
-
-        Console.WriteLine($"| game ({rounds} starts each, in turn) | menu on the screen: median (min–max) | first anything drawn: median |");
-        Console.WriteLine("|---|---|---|");
-        foreach (var (game, list) in seen)
-            Console.WriteLine($"| {game} | {Median(list.Select(f => f.Filled))} ({F(list.Min(f => f.Filled))}–{F(list.Max(f => f.Filled))}) s | {Median(list.Select(f => f.Drawn))} s |");
-        Console.WriteLine($"(Throttle Forge: the {PlayedBuild.Kind} build, as ./play runs it)");
-        if (stages.Count > 0)
-            Console.WriteLine("our split, medians: " + string.Join("; ", stages.Select(s => $"{s.Key} {Median(s.Value)}")));
-        return 0;
+        return new Starts(seen, stages);
     }
 
     static void ReadSplit(string stats, Dictionary<string, List<double>> stages)
@@ -66,11 +79,13 @@ internal static class StartupFigures
         }
     }
 
-    static string Median(IEnumerable<double> values)
+    static double MedianOf(IEnumerable<double> values)
     {
         var s = values.Where(v => v >= 0).OrderBy(v => v).ToArray();
-        return s.Length == 0 ? "–" : F(s[s.Length / 2]);
+        return s.Length == 0 ? -1 : s[s.Length / 2];
     }
+
+    static string Median(IEnumerable<double> values) => F(MedianOf(values));
 
     static string F(double v) => v >= 0 ? v.ToString("0.000", CultureInfo.InvariantCulture) : "–";
 }
