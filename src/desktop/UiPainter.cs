@@ -13,6 +13,13 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
     readonly List<Canvas> _canvases = new();
     readonly Dictionary<Text, (int Version, float Size, Vector2 Measured)> _measured = new(ReferenceEqualityComparer.Instance);
     readonly FlatPanel _flat = new();
+    readonly Shader _batch = LoadShaderFromMemory(null, """
+        #version 330
+        in vec2 fragTexCoord; in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """);
     Image? _first;
 
     public void Draw(RenderView frame)
@@ -23,9 +30,12 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         _first = null;
         if (screen.Width == GetRenderWidth() && screen.Height == GetRenderHeight()) DrawFirstPanelFlat(screen);
+        // the batch's own program multiplies every pixel by a diffuse colour that is always white in 2D
+        BeginShaderMode(_batch);
         foreach (var canvas in _canvases) DrawTree(canvas.Object, screen, canvas.ScaleFor(screen));
         foreach (var label in frame.Labels) DrawLabel(label);
         DrawNotice(frame);
+        EndShaderMode();
         if (_measured.Count > 2000) _measured.Clear();
     }
 
@@ -232,7 +242,11 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
     static Rectangle ToTopLeft(RectF r, ScreenInfo s) => new(r.X, s.Height - r.Y - r.Height, r.Width, r.Height);
     static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
-    public void Dispose() => _flat.Dispose();
+    public void Dispose()
+    {
+        _flat.Dispose();
+        UnloadShader(_batch);
+    }
 
     static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
