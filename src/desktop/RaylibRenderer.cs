@@ -42,11 +42,13 @@ public sealed class RaylibRenderer : IRenderer
     readonly Platform.Mesh _shadowDisc = new(ShadowDisc(), "shadow");
     Frustum _frustum;
     int _generation = -1;
+    readonly MovingViews _moving;
     RenderCounters _counters, _shown;
 
     public RaylibRenderer()
     {
         _ui = new UiPainter(_fonts, _pictures);
+        _moving = new MovingViews(mesh => { var g = _meshes.Get(mesh); return (g.Centre, g.Radius); });
         RendererName = MsaaTarget.RendererName();
         MaxSamples = MsaaTarget.MaxSamples();
     }
@@ -75,6 +77,7 @@ public sealed class RaylibRenderer : IRenderer
             _generation = frame.SceneGeneration;
             _pictures.NewScene(_generation);
             _groups.Clear(); // the next scene's meshes are others: groups are made again as they are met
+            _moving.NewScene();
         }
         var sky = frame.Lighting.Sky;
         var skyColour = new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255);
@@ -166,27 +169,18 @@ public sealed class RaylibRenderer : IRenderer
     {
         foreach (var g in _drawn) g.Clear();
         _drawn.Clear();
-        foreach (var b in frame.Components)
+        foreach (var seen in _moving.Collect(frame.Components, _frustum, frame.Lighting.FogDensity))
         {
-            if (b is not MeshView v || v.Static || !v.IsActiveAndEnabled) continue;
+            var v = seen.View;
             var gpu = _meshes.Get(v.Mesh);
-            var world = v.Node.WorldMatrix;
-            var centre = Vector3.Transform(gpu.Centre, world);
-            float scale = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-            float radius = gpu.Radius * MathF.Sqrt(scale);
-            if (!_frustum.SeesSphere(centre, radius, out float distance)) continue;
-            // faded into the fog past what a player could make out, as merged scenery is (so a longer road of
-            // traffic costs no more than what shows of it)
-            if (!StaticScenery.Visible(2 * radius, distance, frame.Lighting.FogDensity)) continue;
             // by the centre, so that large surfaces (the ground beneath everything) come after what stands on them
-            distance = Vector3.Distance(centre, _frustum.Eye);
+            float distance = Vector3.Distance(seen.Centre, _frustum.Eye);
             var mesh = v.Mesh;
             // a round mesh a few pixels across (lamps, poles and wheels down the road) is drawn with fewer sides
             if (mesh.Kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder
-                && StaticScenery.SmallOnScreen(mesh.Size.X * MathF.Sqrt(scale), distance) && _meshes.Coarser(mesh) is { } coarse)
+                && StaticScenery.SmallOnScreen(mesh.Size.X * MathF.Sqrt(seen.ScaleSquared), distance) && _meshes.Coarser(mesh) is { } coarse)
                 (mesh, gpu) = coarse;
-            Add(mesh, gpu, v.Material, Matrix4x4.Transpose(world * Mirror), distance);
+            Add(mesh, gpu, v.Material, Matrix4x4.Transpose(seen.World * Mirror), distance);
             if (v.CastShadow && Quality.Shadows) AddShadow(frame, v, distance);
         }
     }
