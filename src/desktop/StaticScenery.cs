@@ -1,10 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using ThrottleForge.Platform;
 using PMesh = ThrottleForge.Platform.Mesh;
-
-[assembly: InternalsVisibleTo("ThrottleForge.Tests")]
 
 namespace ThrottleForge.Desktop;
 

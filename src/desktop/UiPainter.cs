@@ -53,7 +53,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
             var (found, decided) = FirstDrawn(canvas.Object);
             if (!decided) continue;
             if (found is null || found.Picture is not null || found.CornerRadius > 0 || found.GetComponent<LayoutRect>() is not { } rect) return;
-            var color = Multiply(found.Color, found.GetComponent<Button>() is { IsActiveAndEnabled: true } b ? b.CurrentTint : Color.White);
+            var color = Multiply(found.Color, TintOf(found.GetComponent<Button>()));
             Rlgl.DrawRenderBatchActive();
             _flat.Draw(ToTopLeft(rect.ScreenRect(screen), screen), screen.Width, screen.Height, RaylibRenderer.ToRl(color));
             _first = found;
@@ -71,7 +71,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
         if (o.GetComponent<LayoutRect>() is not null)
         {
             var button = o.GetComponent<Button>();
-            var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : Color.White;
+            var tint = TintOf(button);
             foreach (var c in o.Components)
             {
                 if (!c.Enabled) continue;
@@ -101,7 +101,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
         {
             var r = ToTopLeft(rect.ScreenRect(screen), screen);
             var button = o.GetComponent<Button>();
-            var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : Color.White;
+            var tint = TintOf(button);
             foreach (var c in o.Components)
             {
                 if (!c.Enabled) continue;
@@ -247,6 +247,9 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
         _flat.Dispose();
         UnloadShader(_batch);
     }
+
+    /// <summary>What a button's state (hovered, pressed, disabled) multiplies its images by; white without one.</summary>
+    static Color TintOf(Button? button) => button is { IsActiveAndEnabled: true } ? button.CurrentTint : Color.White;
 
     static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));

@@ -163,18 +163,11 @@ public sealed class GameScoringManager : Behaviour
     // A text is given a new string only when what it would show differs from what it shows: the figure is
     // formatted on the stack and compared first. The fourteen strings built afresh every frame were most of
     // what the run allocated; the texts read exactly as the figures' own ToString would write them.
-    static void Show(Text text, string prefix, float figure, string format = "")
+    static void Show<T>(Text text, string prefix, T figure, string format = "") where T : ISpanFormattable
     {
         Span<char> buffer = stackalloc char[64];
-        if (prefix.AsSpan().TryCopyTo(buffer) && figure.TryFormat(buffer[prefix.Length..], out int n, format)) Show(text, buffer[..(prefix.Length + n)]);
-        else text.Value = prefix + figure.ToString(format);
-    }
-
-    static void Show(Text text, string prefix, int figure)
-    {
-        Span<char> buffer = stackalloc char[64];
-        if (prefix.AsSpan().TryCopyTo(buffer) && figure.TryFormat(buffer[prefix.Length..], out int n)) Show(text, buffer[..(prefix.Length + n)]);
-        else text.Value = prefix + figure;
+        if (prefix.AsSpan().TryCopyTo(buffer) && figure.TryFormat(buffer[prefix.Length..], out int n, format, null)) Show(text, buffer[..(prefix.Length + n)]);
+        else text.Value = prefix + figure.ToString(format, null);
     }
 
     static void Show(Text text, ReadOnlySpan<char> now)

@@ -27,21 +27,23 @@ public sealed partial class PhysicsWorld
     internal void SetVelocity(JBody b, JVector v)
     {
         if (!Direct(b)) { b.Velocity = v; return; }
-        ref RigidBodyData d = ref b.Data;
-        JVector old = d.Velocity;
-        d.Velocity = v;
-        if (old != v) SweptBoxStale(b);
-        if (!MathHelper.CloseToZero(v)) b.SetActivationState(true);
+        Write(b, ref b.Data.Velocity, v);
     }
 
     internal void SetAngularVelocity(JBody b, JVector w)
     {
         if (!Direct(b)) { b.AngularVelocity = w; return; }
-        ref RigidBodyData d = ref b.Data;
-        JVector old = d.AngularVelocity;
-        d.AngularVelocity = w;
-        if (old != w) SweptBoxStale(b);
-        if (!MathHelper.CloseToZero(w)) b.SetActivationState(true);
+        Write(b, ref b.Data.AngularVelocity, w);
+    }
+
+    /// <summary>A velocity written as Jitter2's setter would: the box marked stale on a change, the body woken
+    /// unless it is set still. The body is woken last, since waking may move its data.</summary>
+    void Write(JBody b, ref JVector velocity, JVector value)
+    {
+        JVector old = velocity;
+        velocity = value;
+        if (old != value) SweptBoxStale(b);
+        if (!MathHelper.CloseToZero(value)) b.SetActivationState(true);
     }
 
     internal void ApplyImpulse(JBody b, JVector impulse)
