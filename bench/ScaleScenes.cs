@@ -2,6 +2,7 @@ using System.Numerics;
 using ThrottleForge.Desktop;
 using ThrottleForge.Platform;
 using ThrottleForge.Scenes;
+using ThrottleForge.Traffic;
 
 namespace ThrottleForge.Bench;
 

@@ -114,7 +114,7 @@ public class CourseRunTests
         try
         {
             var host = LevelFlowTests.Play(1);
-            Assert.Equal(new Vector3(Scenes.Courses.LaneX(1), 0, 60), host.Scene.FindAny("FinishRamp")!.Node.Position);
+            Assert.Equal(new Vector3(Courses.LaneX(1), 0, 60), host.Scene.FindAny("FinishRamp")!.Node.Position);
             host.RunFrame();
             Assert.InRange(GameManager.TotalTime, 89f, 90f);
             Assert.Empty(host.Scene.FindAny("Skyjump1")!.Node.Children);

@@ -131,7 +131,7 @@ public class StartGameTests
         host.Click("NextBike");
         host.Click("NextBike");
         Assert.Equal(2, menu.SelectedIndex);
-        Assert.Equal(MathF.Round(ThrottleForge.Scenes.BikeTable.Bikes[2].SpeedRating * 10), menu.SpeedSlider.Value); // the motard's measured speed bar
+        Assert.Equal(MathF.Round(ThrottleForge.Content.BikeTable.Bikes[2].SpeedRating * 10), menu.SpeedSlider.Value); // the motard's measured speed bar
     }
 
     [Fact]

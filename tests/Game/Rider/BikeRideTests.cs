@@ -48,7 +48,7 @@ public class BikeRideTests
         Assert.InRange(euler.Y, 10f, 120f);           // heading to the right (+x)
         float roll = euler.Z > 180 ? euler.Z - 360 : euler.Z;
         Assert.InRange(roll, -45f, -5f);              // leaning right
-        Assert.True(bike.Node.Position.X > Scenes.Courses.LaneX(5));
+        Assert.True(bike.Node.Position.X > Courses.LaneX(5));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class BikeRideTests
         Assert.InRange(bike.Node.Position.Z, z - 3, z + 6);
         host.Keys.Hold(Key.RightShift);
         host.RunFrames(2);
-        Assert.True(Vector3.Distance(Scenes.Courses.Spawn(5), bike.Node.Position) < 0.5f);
+        Assert.True(Vector3.Distance(Courses.Spawn(5), bike.Node.Position) < 0.5f);
     }
 
     [Fact]

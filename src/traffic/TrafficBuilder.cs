@@ -2,7 +2,7 @@ using System.Numerics;
 using ThrottleForge.Platform;
 using ThrottleForge.Traffic;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Traffic;
 
 /// <summary>Builds one traffic vehicle of a kind: its body on the "Traffic" layer, its look-ahead point and its model.</summary>
 public static class TrafficBuilder

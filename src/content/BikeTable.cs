@@ -1,6 +1,6 @@
 using ThrottleForge.Bike;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>
 /// The three bikes. The sport bike is the fastest and the most powerful, so its wheelies are the hardest to

@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>
 /// The surfaces a course file may name. Each kind of ground has its own look so a rider reads the course at a

@@ -1,4 +1,4 @@
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 public enum Medal { None, Bronze, Silver, Gold }
 

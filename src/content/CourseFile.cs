@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>A course file that cannot be read: the file, the line (1-based, 0 for the file as a whole) and why.</summary>
 public sealed class CourseFileException(string file, int line, string reason)

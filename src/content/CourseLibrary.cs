@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>
 /// The ten courses, read once per process from the files shipped beside the game (courses/level01.course …).

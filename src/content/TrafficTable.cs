@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>The nine kinds of traffic: tag, cruising speed (world units per second) and how each looks.</summary>
 public static class TrafficTable

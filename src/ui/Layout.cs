@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.UI;
 
 /// <summary>
 /// Where the widgets of a menu go, worked out from a few measures instead of typed one by one: rows that run

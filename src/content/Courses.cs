@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>
 /// Where the ten courses lie in the stunt park: ten lanes side by side, one a level, each running north (+z)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.UI;
 
 /// <summary>The menu's pictures, painted at start-up.</summary>
 public static class Icons

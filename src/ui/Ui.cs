@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.UI;
 
 /// <summary>Short-hands for laying out widgets in scene builders, as an editor would place them.</summary>
 public static class Ui

@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>
 /// A course as read from its file: its name and colour, where its finish ramp stands, its medal times and its

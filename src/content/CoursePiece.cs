@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 public enum PieceKind { Road, Fence, Plank, Ramp, Landing, Water, Box, Wall, Bump, Bank, Mover, Tilt, Sign, Chevron }
 

@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.UI;
 
 /// <summary>
 /// The game's colours in one place: the cards, buttons and texts of every menu, panel and display, and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.UI;
 
 /// <summary>
 /// A strip across the top of the screen telling the player, for a few seconds and once per run of the game,
