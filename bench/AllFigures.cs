@@ -19,8 +19,8 @@ internal static class AllFigures
         var shipped = WindowFigures.MeasureShipped(display);
         // a start is over in a fifth of a second and one start swings by a tenth on a busy machine: the median of five
         var starts = StartupFigures.Measure(display, StartRounds);
-        var level = Benchmarks.RideRate(ThrottleForge.Scenes.GamePlayScene.Name, "", 10);
-        var traffic = Benchmarks.RideRate(ThrottleForge.Scenes.TrafficRunScene.Name, "TimeTrial", 0);
+        var level = Benchmarks.RideRate(SceneNames.GamePlay, "", 10);
+        var traffic = Benchmarks.RideRate(SceneNames.TrafficRun, "TimeTrial", 0);
 
         SceneFigures? S(string label) => scenes.FirstOrDefault(s => s.Label == label);
         ShippedFigures? G(string game) => shipped.FirstOrDefault(s => s.Game == game);

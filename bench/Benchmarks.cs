@@ -25,8 +25,8 @@ internal static class Benchmarks
         int times = args.Length > 0 && int.TryParse(args[^1], out int t) ? Math.Max(1, t) : 1;
         for (int i = 0; i < times; i++)
         {
-            if (!args.Contains("traffic")) Riding("stunt level 10 (GamePlay), recorded ride", GamePlayScene.Name, "", level: 10);
-            if (!args.Contains("level")) Riding("traffic run, time trial (crashes do not end it)", TrafficRunScene.Name, "TimeTrial", level: 0);
+            if (!args.Contains("traffic")) Riding("stunt level 10 (GamePlay), recorded ride", SceneNames.GamePlay, "", level: 10);
+            if (!args.Contains("level")) Riding("traffic run, time trial (crashes do not end it)", SceneNames.TrafficRun, "TimeTrial", level: 0);
         }
         return 0;
     }
@@ -103,7 +103,7 @@ internal static class Benchmarks
         gen2 = GC.CollectionCount(2);
         sw = Stopwatch.StartNew();
         cpu = ThreadClock.Seconds;
-        bool weave = scene == TrafficRunScene.Name;
+        bool weave = scene == SceneNames.TrafficRun;
         double physics = 0;
         host.Engine.Physics.Split.Clear();
         for (int i = 0; i < RideFrames; i++)

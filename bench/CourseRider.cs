@@ -43,9 +43,9 @@ public sealed class CourseRider
         prefs.SetInt(PrefKeys.Level, level);
         prefs.SetInt(PrefKeys.CarSlect, bike);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         var recording = new InputRecording();
-        recording.Meta["scene"] = GamePlayScene.Name;
+        recording.Meta["scene"] = SceneNames.GamePlay;
         recording.Meta["level"] = level.ToString();
         recording.Meta["bike"] = bike.ToString();
         recording.Meta["rider"] = "scripted: look-ahead steering, braking before bends, timed movers";

@@ -20,7 +20,7 @@ public static class CourseShots
         try
         {
             for (int level = 1; level <= Courses.Levels; level++)
-                foreach (var (scene, frames, name) in new[] { (GamePlayScene.Name, 480, "start"), (CourseOverviewScene.Name, 40, "above") })
+                foreach (var (scene, frames, name) in new[] { (SceneNames.GamePlay, 480, "start"), (SceneNames.CourseOverview, 40, "above") })
                 {
                     string file = Path.GetFullPath(Path.Combine(dir, $"course{level:00}-{name}.png"));
                     bool ok = Shoot(data.FullName, scene, level, frames, file);

@@ -22,7 +22,7 @@ internal static class ReplayCourses
             prefs.SetInt(PrefKeys.Level, int.Parse(rec.Meta["level"]));
             prefs.SetInt(PrefKeys.CarSlect, int.Parse(rec.Meta["bike"]));
             var host = new HeadlessHost(GameCatalog.Create(), prefs);
-            host.Load(GamePlayScene.Name);
+            host.Load(SceneNames.GamePlay);
             var bike = host.Scene.FindWithTag("Player")!.Node;
             ulong hash = 14695981039346656037UL;
             int frames = 0;

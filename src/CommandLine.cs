@@ -10,7 +10,8 @@ public sealed class UsageException(string message) : Exception(message);
 public sealed class CommandLine
 {
     public const int MinWidth = 320, MinHeight = 240;
-    public const int FirstLevel = 1, LastLevel = 10, FirstBike = 0, LastBike = 2;
+    public const int FirstLevel = 1, LastLevel = Courses.Levels, FirstBike = 0;
+    public static int LastBike => BikeTable.Last;
 
     public DesktopOptions Desktop { get; } = new();
     /// <summary>Null when the command line names no scene (the menu, or the replay's own scene).</summary>

@@ -9,13 +9,13 @@ namespace ThrottleForge;
 /// <summary>Reads the command line, opens the save folder and the log, and runs the game in a window.</summary>
 public static class Program
 {
-    const string Usage = """
+    static readonly string Usage = $"""
         Throttle Forge: a motorbike stunt game.
 
         usage: ThrottleForge [options]
           --scene NAME         start in that scene instead of the menu
-          --level N            level to play (1-10), written as the chosen level
-          --bike N             bike to ride (0-2), written as the chosen bike
+          --level N            level to play ({CommandLine.FirstLevel}-{CommandLine.LastLevel}), written as the chosen level
+          --bike N             bike to ride ({CommandLine.FirstBike}-{CommandLine.LastBike}), written as the chosen bike
           --course FILE        ride your own course file (a free ride with the clock)
           --fullscreen         start in full screen (F11 or Alt+Enter toggles it)
           --size WxH           window size, from 320x240 to the screen's (default 1280x720)
@@ -72,7 +72,7 @@ public static class Program
         {
             try { CourseLibrary.Custom = CourseFile.Load(course); }
             catch (CourseFileException e) { return Refuse(BadFile, $"course {e.Message}"); }
-            scene = GamePlayScene.Name;
+            scene = SceneNames.GamePlay;
             level ??= 1;
         }
         int? bike = line.Bike ?? MetaInt("bike");
@@ -103,7 +103,7 @@ public static class Program
         // the player has unlocked stays as it is
         // straight into the level scene with no level chosen yet (a fresh store) rides the first, as the menu's
         // first pick would, instead of the scene's empty no-level state with its clock already run out
-        if (scene == GamePlayScene.Name && level is null && prefs.GetInt(PrefKeys.Level) is < CommandLine.FirstLevel or > CommandLine.LastLevel)
+        if (scene == SceneNames.GamePlay && level is null && prefs.GetInt(PrefKeys.Level) is < CommandLine.FirstLevel or > CommandLine.LastLevel)
             level = CommandLine.FirstLevel;
         if (level is { } l) prefs.SetInt(PrefKeys.Level, l);
         if (bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);

@@ -134,7 +134,7 @@ public static class Feel
             scenario.AddComponent<controlHub>();
             scenario.AddComponent<KeyboardButtons>();
             scenario.AddComponent<keyboardControls>();
-            var b = BikeBuilder.Build(scene, bike, BikeTable.Bikes[bike], "Bike");
+            var b = BikeBuilder.Build(scene, BikeTable.Bikes[bike], "Bike");
             b.Node.Position = new Vector3(0, BikeBuilder.SpawnHeight, 0);
         }
 

@@ -21,7 +21,7 @@ public static class BikeBuilder
     public const float SpawnHeight = 0.55f + ChaseLift;
     static readonly Vector3 Down = new(0, -ChaseLift, 0);
 
-    public static SceneObject Build(Scene scene, int index, BikeSpec spec, string name)
+    public static SceneObject Build(Scene scene, BikeSpec spec, string name)
     {
         var root = scene.Create(name);
         root.Tag = "Player";
@@ -74,22 +74,22 @@ public static class BikeBuilder
         controller.FrontWheel = front;
         controller.RearWheel = rear;
 
-        controller.RiderModel = BuildModel(scene, root, index, front, rear);
+        controller.RiderModel = BuildModel(scene, root, spec.Look, front, rear);
         root.AddComponent<BikeSounds>().Bike = controller;
         root.AddComponent<TyreTrails>().Bike = controller;
         return root;
     }
 
     /// <summary>The bike's look under a rideable bike's root, level with its wheel mounts.</summary>
-    public static Node BuildModel(Scene scene, SceneObject root, int index, WheelCollider front, WheelCollider rear)
+    public static Node BuildModel(Scene scene, SceneObject root, BikeLook look, WheelCollider front, WheelCollider rear)
     {
         var model = scene.Create("Model", root);
         model.Node.LocalPosition = Down;
-        return BikeModels.Build(scene, model, index, front, rear);
+        return BikeModels.Build(scene, model, look, front, rear);
     }
 
     /// <summary>A bike to look at, not to ride: the model alone, its wheels resting where they would hang.</summary>
-    public static SceneObject BuildDisplay(Scene scene, int index, string name, SceneObject? parent = null)
+    public static SceneObject BuildDisplay(Scene scene, BikeLook look, string name, SceneObject? parent = null)
     {
         var root = scene.Create(name, parent);
         WheelCollider Mount(string n, float z)
@@ -104,7 +104,7 @@ public static class BikeBuilder
         var rear = Mount("RearWheel", -WheelBase / 2);
         var model = scene.Create("Model", root);
         model.Node.LocalPosition = new Vector3(0, 0.42f, 0);
-        BikeModels.Build(scene, model, index, front, rear);
+        BikeModels.Build(scene, model, look, front, rear);
         return root;
     }
 }

@@ -4,28 +4,18 @@ using ThrottleForge.Platform;
 namespace ThrottleForge.Bike;
 
 /// <summary>
-/// The three bikes' looks, from primitives: a red sport bike with a fairing, a long black chopper with raked
-/// forks and high bars, and a tall yellow motard. Each has spoked wheels that spin and steer and a rider who leans.
+/// A bike's model from primitives, drawn to its look: frame, tank, forks and bars raked as the look says, a
+/// fairing where it has one, spoked wheels that spin and steer, and a rider who leans.
 /// </summary>
 public static class BikeModels
 {
-    sealed record Look(Color Frame, Color Tank, Color Accent, Color Suit, Color Helmet, float Rake, float SeatHeight, float BarHeight, bool Fairing, float RearTyre);
-
-    static readonly Look[] Looks =
-    [
-        new(new Color(200, 30, 40), new Color(230, 40, 50), new Color(245, 245, 245), new Color(30, 30, 36), new Color(240, 240, 240), 24f, 0.78f, 0.92f, true, 0.16f),
-        new(new Color(25, 25, 28), new Color(20, 20, 22), new Color(200, 200, 210), new Color(90, 60, 40), new Color(40, 40, 40), 38f, 0.62f, 1.18f, false, 0.24f),
-        new(new Color(245, 200, 20), new Color(250, 210, 30), new Color(30, 30, 30), new Color(30, 70, 160), new Color(250, 210, 30), 20f, 0.95f, 1.05f, false, 0.13f),
-    ];
-
     static readonly Material Chrome = new(new Color(210, 210, 220), SurfacePattern.Metal, 0.3f);
     static readonly Material Rubber = Material.Of(new Color(28, 28, 30));
     static readonly Material Skin = Material.Of(new Color(225, 180, 150));
 
     /// <summary>Builds the model under <paramref name="model"/> and returns the rider's node (the part that leans).</summary>
-    public static Node Build(Scene scene, SceneObject model, int index, WheelCollider front, WheelCollider rear)
+    public static Node Build(Scene scene, SceneObject model, BikeLook look, WheelCollider front, WheelCollider rear)
     {
-        var look = Looks[Math.Clamp(index, 0, Looks.Length - 1)];
         var frame = Material.Of(look.Frame);
         float h = BikeBuilder.WheelRadius;
         float half = BikeBuilder.WheelBase / 2;
@@ -74,7 +64,7 @@ public static class BikeModels
         return rider.Node;
     }
 
-    static void Wheel(Scene scene, SceneObject model, WheelCollider collider, Look look, float width)
+    static void Wheel(Scene scene, SceneObject model, WheelCollider collider, BikeLook look, float width)
     {
         var wheel = scene.Create(collider.Object.Name + "Model", model);
         // where the wheel hangs at rest, for as long as nothing has moved it (a parked or pictured bike)

@@ -1,6 +1,5 @@
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
-using ThrottleForge.Scenes;
 
 namespace ThrottleForge.Bike;
 
@@ -9,14 +8,15 @@ public sealed class PickBikeFromPrefs : Behaviour
 {
     protected override void Awake()
     {
-        int b = Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, BikeTable.Bikes.Length - 1);
+        var chosen = BikeTable.Bikes[PrefRanges.CarSlect(Prefs)];
         var controller = GetComponent<BikeController>()!;
-        controller.Spec = BikeTable.Bikes[b];
-        GetComponent<RigidBody>()!.Mass = BikeTable.Bikes[b].Mass;
-        if (b == 0) return;
+        bool sameLook = controller.Spec.Look == chosen.Look;
+        controller.Spec = chosen;
+        GetComponent<RigidBody>()!.Mass = chosen.Mass;
+        if (sameLook) return;
         var model = Node.Find("Model")!.Object;
         foreach (var child in model.Node.Children.ToArray()) Object.Scene.Destroy(child.Object);
         Object.Scene.Destroy(model);
-        controller.RiderModel = BikeBuilder.BuildModel(Object.Scene, Object, b, controller.FrontWheel, controller.RearWheel);
+        controller.RiderModel = BikeBuilder.BuildModel(Object.Scene, Object, chosen.Look, controller.FrontWheel, controller.RearWheel);
     }
 }

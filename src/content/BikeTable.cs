@@ -1,4 +1,4 @@
-using ThrottleForge.Bike;
+using ThrottleForge.Platform;
 
 namespace ThrottleForge.Content;
 
@@ -36,17 +36,24 @@ public static class BikeTable
         AirPitchRate = 340f, AirPitchAccel = 1200f, AirRollRate = 150f,
     };
 
+    // a red sport bike with a fairing, a long black chopper with raked forks and high bars, a tall yellow motard
+    static readonly BikeLook SportLook = new(new Color(200, 30, 40), new Color(230, 40, 50), new Color(245, 245, 245), new Color(30, 30, 36), new Color(240, 240, 240), 24f, 0.78f, 0.92f, true, 0.16f);
+    static readonly BikeLook ChopperLook = new(new Color(25, 25, 28), new Color(20, 20, 22), new Color(200, 200, 210), new Color(90, 60, 40), new Color(40, 40, 40), 38f, 0.62f, 1.18f, false, 0.24f);
+    static readonly BikeLook MotardLook = new(new Color(245, 200, 20), new Color(250, 210, 30), new Color(30, 30, 30), new Color(30, 70, 160), new Color(250, 210, 30), 20f, 0.95f, 1.05f, false, 0.13f);
+
     public static readonly BikeSpec[] Bikes =
     [
-        new("Street Hawk", Mass: 190f, Sport, new MeasuredFeel(TopSpeed: 39.3f, TapHeading: 8.0f, SteerSettle: 0.35f)),
-        new("Iron Chopper", Mass: 250f, Chopper, new MeasuredFeel(TopSpeed: 35.5f, TapHeading: 6.6f, SteerSettle: 0.30f)),
-        new("Dirt Motard", Mass: 160f, Motard, new MeasuredFeel(TopSpeed: 34.6f, TapHeading: 9.0f, SteerSettle: 0.37f)),
+        new("Street Hawk", Mass: 190f, Sport, new MeasuredFeel(TopSpeed: 39.3f, TapHeading: 8.0f, SteerSettle: 0.35f),
+            SportLook, SteeringReturn.Snap, "bikeSport", SceneNames.FreeRideSport),
+        new("Iron Chopper", Mass: 250f, Chopper, new MeasuredFeel(TopSpeed: 35.5f, TapHeading: 6.6f, SteerSettle: 0.30f),
+            ChopperLook, new SteeringReturn(FromLeft: 0.1f, FromRight: 0.09f), "bikeChop", SceneNames.FreeRideChopper),
+        new("Dirt Motard", Mass: 160f, Motard, new MeasuredFeel(TopSpeed: 34.6f, TapHeading: 9.0f, SteerSettle: 0.37f),
+            MotardLook, new SteeringReturn(FromLeft: null, FromRight: 0.1f), "bikeMotard", SceneNames.FreeRideMotard),
     ];
 
-    /// <summary>
-    /// Crash ranges in the whole degrees the level's crash watch compares against the rider's figure: its roll
-    /// (z) and pitch (x) relative to the bike. Leaning and shifting weight tip it a few degrees; only a thrown
-    /// rider tumbles into these.
-    /// </summary>
-    public static (int ZLow, int ZHigh, int XLow, int XHigh) CrashRanges(int bike) => (55, 305, 55, 305);
+    /// <summary>The highest stored bike number: the menus, the command line and every reader of the stored choice stop here.</summary>
+    public static int Last => Bikes.Length - 1;
+
+    /// <summary>The stored choice as a bike: a number outside the table reads as its nearest end, as every reader reads it.</summary>
+    public static int Clamp(int bike) => Math.Clamp(bike, 0, Last);
 }

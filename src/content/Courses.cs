@@ -31,7 +31,8 @@ public static class Courses
 
     public static float LaneX(int level) => (level - 5.5f) * LaneSpacing;
 
-    public static Vector3 Spawn(int level) => new(LaneX(level), ThrottleForge.Bike.BikeBuilder.SpawnHeight, 0f);
+    /// <summary>Where a level's lane starts, on the ground; its bike spawns standing above this point.</summary>
+    public static Vector3 LaneStart(int level) => new(LaneX(level), 0f, 0f);
 
     public static Vector3 FinishRamp(int level) => new(LaneX(level), 0f, (CourseLibrary.Custom ?? CourseLibrary.Level(level)).Finish);
 

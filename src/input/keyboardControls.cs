@@ -57,7 +57,7 @@ public sealed class keyboardControls : Behaviour
             if (hub.Horizontal < -1f) hub.Horizontal = -1f;
         }
 
-        if (!controlHub.Left && !controlHub.Right && !hub.RightStickHeld) ReturnSteering(hub, PrefRanges.CarSlect(Prefs));
+        if (!controlHub.Left && !controlHub.Right && !hub.RightStickHeld) hub.Horizontal = BikeTable.Bikes[PrefRanges.CarSlect(Prefs)].SteeringReturn.Apply(hub.Horizontal);
         if (!e && !q && !hub.LeftStickHeld) hub.HorizontalMassShift = 0f;
 
         if (Keys.WentDown(Key.Z)) hub.ESPMode = !hub.ESPMode;
@@ -65,24 +65,5 @@ public sealed class keyboardControls : Behaviour
         hub.restartBike = Keys.Held(Key.R);
         hub.fullRestartBike = Keys.Held(Key.RightShift);
         hub.reverse = Keys.WentDown(Key.C);
-    }
-
-    /// <summary>Each bike brings its steering back to the centre its own way.</summary>
-    static void ReturnSteering(controlHub hub, int bike)
-    {
-        switch (bike)
-        {
-            case 0:
-                hub.Horizontal = 0f;
-                break;
-            case 1:
-                if (hub.Horizontal < 0f) hub.Horizontal = hub.Horizontal + 0.1f;
-                if (hub.Horizontal > 0f) hub.Horizontal = hub.Horizontal - 0.09f;
-                break;
-            case 2:
-                if (hub.Horizontal < 0f) hub.Horizontal = 0f;
-                if (hub.Horizontal > 0f) hub.Horizontal = hub.Horizontal - 0.1f;
-                break;
-        }
     }
 }

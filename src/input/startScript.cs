@@ -47,9 +47,7 @@ public sealed class startScript : Behaviour
         var ray = camera.ScreenPointToRay(Mouse.Position, Screen);
         if (!Physics.Raycast(ray.Origin, ray.Direction, out var hit)) return;
         string name = hit.Object.Name;
-        if (name == "bikeSport") Scenes.Load("r5ider_JS");
-        if (name == "bikeChop") Scenes.Load("r5ider_JS_chop");
-        if (name == "bikeMotard") Scenes.Load("r5ider_JS_motard");
-        if (name == "mobDevice") Scenes.Load("r5ider_JS_mobile");
+        foreach (var ride in FreeRides.All)
+            if (name == ride.GarageModel) Scenes.Load(ride.Scene);
     }
 }

@@ -136,21 +136,21 @@ public sealed class GameManager : Behaviour
         Ads.ShowBanner(1);
     }
 
-    public void HomeClick() => Scenes.Load("MainMenu");
+    public void HomeClick() => Scenes.Load(SceneNames.MainMenu);
 
     public void ReplyClick()
     {
         Ads.Initialize(True);
         Ads.ShowInterstitial(1);
         Log.Info("Reply click");
-        Scenes.Load("GamePlay");
+        Scenes.Load(SceneNames.GamePlay);
         Ads.Initialize(True);
         Ads.ShowBanner(1);
     }
 
     public void NextClick()
     {
-        Scenes.Load("GamePlay");
+        Scenes.Load(SceneNames.GamePlay);
         Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level) + 1);
         Ads.Initialize(True);
         Ads.ShowBanner(1);

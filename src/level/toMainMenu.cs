@@ -60,6 +60,6 @@ public sealed class toMainMenu : Behaviour
 
     protected override void Update()
     {
-        if (Keys.WentDown("escape")) Scenes.Load("r5ider_MainMenu");
+        if (Keys.WentDown("escape")) Scenes.Load(SceneNames.Garage);
     }
 }

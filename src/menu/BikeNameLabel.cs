@@ -1,6 +1,5 @@
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
-using ThrottleForge.Scenes;
 
 namespace ThrottleForge.Menu;
 
@@ -8,5 +7,5 @@ namespace ThrottleForge.Menu;
 public sealed class BikeNameLabel : Behaviour
 {
     public Text Label;
-    protected override void Update() => Label.Value = BikeTable.Bikes[Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, BikeTable.Bikes.Length - 1)].Name;
+    protected override void Update() => Label.Value = BikeTable.Bikes[PrefRanges.CarSlect(Prefs)].Name;
 }

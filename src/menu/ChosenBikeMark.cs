@@ -11,7 +11,7 @@ public sealed class ChosenBikeMark : Behaviour
 
     protected override void Update()
     {
-        int chosen = Prefs.GetInt(PrefKeys.CarSlect);
+        int chosen = PrefRanges.CarSlect(Prefs);
         for (int i = 0; i < Thumbs.Length; i++) Thumbs[i].Color = i == chosen ? Chosen : Normal;
     }
 }

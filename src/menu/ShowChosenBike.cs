@@ -11,7 +11,7 @@ public sealed class ShowChosenBike : Behaviour
 
     protected override void Update()
     {
-        int b = Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, Models.Length - 1);
+        int b = PrefRanges.CarSlect(Prefs);
         if (b == _shown) return;
         for (int i = 0; i < Models.Length; i++) Models[i].SetActive(i == b);
         _shown = b;

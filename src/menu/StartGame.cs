@@ -184,7 +184,7 @@ public sealed class StartGame : Behaviour
     public void GamePlay()
     {
         LoadingPanel.SetActive(true);
-        Scenes.Load("GamePlay");
+        Scenes.Load(SceneNames.GamePlay);
         Ads.Initialize(True);
         Ads.ShowBanner(0);
     }

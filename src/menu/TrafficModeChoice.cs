@@ -1,6 +1,5 @@
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
-using ThrottleForge.Scenes;
 
 namespace ThrottleForge.Menu;
 
@@ -10,7 +9,7 @@ public sealed class TrafficModeChoice : Behaviour
     public const float DefaultVolume = 0.7f;
     public Slider VolumeBar;
     public Text BikeLine, BankLine;
-    /// <summary>The best score of each mode, in the order of <see cref="TrafficModesScene.Modes"/>.</summary>
+    /// <summary>The best score of each mode, in the order of <see cref="TrafficModes.All"/>.</summary>
     public Text[] BestLines = [];
 
     protected override void Start()
@@ -19,7 +18,7 @@ public sealed class TrafficModeChoice : Behaviour
         if (!Prefs.HasKey(PrefKeys.GamePlaySounds) || float.IsNaN(Prefs.GetFloat(PrefKeys.GamePlaySounds))) Prefs.SetFloat(PrefKeys.GamePlaySounds, DefaultVolume);
         for (int i = 0; i < BestLines.Length; i++)
         {
-            int best = Prefs.GetInt(TrafficKeys.BestScoreOf(TrafficModesScene.Modes[i].Mode));
+            int best = Prefs.GetInt(TrafficKeys.BestScoreOf(TrafficModes.All[i].Id));
             BestLines[i].Value = best > 0 ? $"Best score {best}" : "No score yet";
         }
         BankLine.Value = $"Cash {Math.Max(0, Prefs.GetInt(TrafficKeys.Bank))}";
@@ -28,13 +27,13 @@ public sealed class TrafficModeChoice : Behaviour
     protected override void Update()
     {
         VolumeBar.Value = PrefRanges.GamePlaySounds(Prefs);
-        BikeLine.Value = "riding the " + BikeTable.Bikes[Math.Clamp(Prefs.GetInt(PrefKeys.CarSlect), 0, 2)].Name;
+        BikeLine.Value = "riding the " + BikeTable.Bikes[PrefRanges.CarSlect(Prefs)].Name;
     }
 
     public void Choose(string mode)
     {
         Prefs.SetString(PrefKeys.GameWayMode, mode);
-        Scenes.Load(TrafficRunScene.Name);
+        Scenes.Load(SceneNames.TrafficRun);
     }
 
     public void Bike(int b) => Prefs.SetInt(PrefKeys.CarSlect, b);

@@ -8,7 +8,7 @@ public static class PrefKeys
 {
     /// <summary>Integer: the level to play, 1 to 10 (0 = none).</summary>
     public const string Level = "Level";
-    /// <summary>Integer: the chosen bike, 0 to 2.</summary>
+    /// <summary>Integer: the chosen bike, 0 to the bike table's last.</summary>
     public const string CarSlect = "CarSlect";
     /// <summary>Integer: the highest level finished, 0 to 9; levels 1 to this + 1 are open.</summary>
     public const string UnlockLevel = "UnlockLevel";

@@ -9,9 +9,9 @@ namespace ThrottleForge.Prefs;
 /// </summary>
 public static class PrefRanges
 {
-    public const int LastBike = 2, MostProgress = 9;
-    /// <summary>"CarSlect": 0 to 2.</summary>
-    public static int CarSlect(IPrefs prefs) => prefs.GetInt(PrefKeys.CarSlect, 0, LastBike);
+    public const int MostProgress = 9;
+    /// <summary>"CarSlect": a bike of the table, from 0 to its last.</summary>
+    public static int CarSlect(IPrefs prefs) => BikeTable.Clamp(prefs.GetInt(PrefKeys.CarSlect));
     /// <summary>"UnlockLevel": 0 to 9.</summary>
     public static int UnlockLevel(IPrefs prefs) => prefs.GetInt(PrefKeys.UnlockLevel, 0, MostProgress);
     /// <summary>"GamePlaySounds": 0 to 1; absent or not a number reads 0, the key's absent value.</summary>

@@ -6,8 +6,6 @@ namespace ThrottleForge.Scenes;
 /// <summary>"CourseOverview": the stunt park with the chosen level's course seen from above (--scene CourseOverview --level N).</summary>
 public static class CourseOverviewScene
 {
-    public const string Name = "CourseOverview";
-
     public static void Build(Scene scene)
     {
         GamePlayScene.Build(scene);

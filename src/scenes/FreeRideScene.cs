@@ -14,11 +14,6 @@ namespace ThrottleForge.Scenes;
 /// </summary>
 public static class FreeRideScene
 {
-    public static readonly (string Name, int Bike, bool Touch)[] Variants =
-    [
-        ("r5ider_JS", 0, false), ("r5ider_JS_chop", 1, false), ("r5ider_JS_motard", 2, false), ("r5ider_JS_mobile", 0, true),
-    ];
-
     public static Action<Scene> Builder(int bike, bool touch) => scene => Build(scene, bike, touch);
 
     const float DemoCarX = -7f;
@@ -60,7 +55,7 @@ public static class FreeRideScene
             wall.AddComponent<MeshView>().Set(Mesh.Box(0.4f, 1.2f, 90), new Material(new Color(230, 230, 230), SurfacePattern.Stripes, 2f), isStatic: true);
         }
 
-        var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
+        var bike = BikeBuilder.Build(scene, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
         bike.Node.Position = new Vector3(0, BikeBuilder.SpawnHeight, 0);
         var start = scene.Create("FreeRideStart");
         start.AddComponent<RunningClock>();
@@ -109,10 +104,10 @@ public static class FreeRideScene
 
         var back = Ui.Button(canvas, "GarageButton", "Garage", Ui.TopLeft, new Vector2(30, -30), new Vector2(220, 90), Palette.Slate, 36);
         var link = back.Object.AddComponent<SceneLink>();
-        link.Target = GarageScene.Name;
+        link.Target = SceneNames.Garage;
         back.OnClick.Add(link.Go);
         var escape = canvas.AddComponent<EscapeLink>();
-        escape.Target = GarageScene.Name;
+        escape.Target = SceneNames.Garage;
         Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the red demo car", Ui.TopCenter, new Vector2(0, -40), new Vector2(1300, 50), 32, color: Palette.Soft);
         Ui.Label(canvas, "FreeRideKeys", "Space demo car  ·  R set upright  ·  Right Shift back to the start  ·  Esc garage", Ui.BottomLeft, new Vector2(30, 6), new Vector2(1300, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
         // beside the rider, not over it: the chase view puts the rider at the foot of the middle

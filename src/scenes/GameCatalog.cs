@@ -12,14 +12,14 @@ public static class GameCatalog
     }
 
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = MainMenuScene.Name;
+    public const string FirstScene = SceneNames.MainMenu;
 
     public static SceneCatalog Create() => new SceneCatalog()
-        .Add(GamePlayScene.Name, GamePlayScene.Build)
-        .Add(CourseOverviewScene.Name, CourseOverviewScene.Build)
-        .Add(MainMenuScene.Name, MainMenuScene.Build)
-        .Add(GarageScene.Name, GarageScene.Build)
-        .Add(TrafficModesScene.Name, TrafficModesScene.Build)
-        .Add(TrafficRunScene.Name, TrafficRunScene.Build)
-        .AddAll(FreeRideScene.Variants.Select(v => (v.Name, FreeRideScene.Builder(v.Bike, v.Touch))));
+        .Add(SceneNames.GamePlay, GamePlayScene.Build)
+        .Add(SceneNames.CourseOverview, CourseOverviewScene.Build)
+        .Add(SceneNames.MainMenu, MainMenuScene.Build)
+        .Add(SceneNames.Garage, GarageScene.Build)
+        .Add(SceneNames.TrafficModes, TrafficModesScene.Build)
+        .Add(SceneNames.TrafficRun, TrafficRunScene.Build)
+        .AddAll(FreeRides.All.Select(r => (r.Scene, FreeRideScene.Builder(r.Bike, r.Touch))));
 }

@@ -10,8 +10,6 @@ namespace ThrottleForge.Scenes;
 /// <summary>"GamePlay": the stunt park with all ten courses, the three bikes, the level controller and its panels.</summary>
 public static class GamePlayScene
 {
-    public const string Name = "GamePlay";
-
     static readonly Material Grass = new(new Color(110, 165, 80), SurfacePattern.Grass, 6f);
     static readonly Material Pole = new(new Color(70, 72, 80), SurfacePattern.Metal, 1f);
     static readonly Material Checker = new(Color.White, SurfacePattern.Checker, 1.2f);
@@ -33,14 +31,14 @@ public static class GamePlayScene
         for (int k = 1; k <= Courses.Levels; k++)
         {
             var s = scene.Create($"Spawn{k}");
-            s.Node.Position = Courses.Spawn(k);
+            s.Node.Position = Courses.LaneStart(k) with { Y = BikeBuilder.SpawnHeight };
             spawns[k - 1] = s.Node;
         }
 
         var bikes = new SceneObject[BikeTable.Bikes.Length];
         for (int b = 0; b < bikes.Length; b++)
         {
-            bikes[b] = BikeBuilder.Build(scene, b, BikeTable.Bikes[b], $"Bike{b}");
+            bikes[b] = BikeBuilder.Build(scene, BikeTable.Bikes[b], $"Bike{b}");
             bikes[b].SetActive(false);
         }
 
@@ -58,7 +56,7 @@ public static class GamePlayScene
         level.BikeMan = bikes.Select(b => b.GetComponent<BikeController>()!.RiderModel!.Object).ToArray();
         level.BikeManCrash = Enumerable.Range(0, bikes.Length).Select(b =>
         {
-            var r = BikeTable.CrashRanges(b);
+            var r = BikeTable.Bikes[b].Crash;
             return new CrashesValue { BikeMan = b, CrashValue01 = r.ZLow, CrashValue02 = r.ZHigh, CrashValue03 = r.XLow, CrashValue04 = r.XHigh };
         }).ToArray();
         level.PlayerSpawnPoint = spawns;

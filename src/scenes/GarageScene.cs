@@ -10,8 +10,6 @@ namespace ThrottleForge.Scenes;
 /// <summary>"r5ider_MainMenu": the free-ride garage. Three bikes and a phone stand on the floor; a click on one rides it.</summary>
 public static class GarageScene
 {
-    public const string Name = "r5ider_MainMenu";
-
     public static void Build(Scene scene)
     {
         EscapeRouter.AddTo(scene);
@@ -27,19 +25,20 @@ public static class GarageScene
         for (int i = -2; i <= 2; i++)
             Box(scene, "CeilingLight", new Vector3(i * 4.5f, 5.8f, 6), new Vector3(2.5f, 0.1f, 0.6f), new Material(new Color(255, 250, 225), Unlit: true));
 
-        string[] names = ["bikeSport", "bikeChop", "bikeMotard"];
-        for (int b = 0; b < 3; b++)
+        int count = BikeTable.Bikes.Length;
+        for (int b = 0; b < count; b++)
         {
-            var bike = BikeBuilder.BuildDisplay(scene, b, names[b]);
-            bike.Node.Position = new Vector3(-4.5f + b * 3f, 0, 6);
-            bike.Node.EulerAngles = new Vector3(0, 90 + (b - 1) * -20, 0);
+            var bike = BikeBuilder.BuildDisplay(scene, BikeTable.Bikes[b].Look, BikeTable.Bikes[b].GarageModel);
+            // side by side left of the phone, each turned a little more toward the camera than its right-hand neighbour
+            bike.Node.Position = new Vector3(-4.5f + b * 9f / count, 0, 6);
+            bike.Node.EulerAngles = new Vector3(0, 90 + (b - (count - 1) / 2f) * -20, 0);
             var pick = bike.AddComponent<BoxCollider>();
             pick.Size = new Vector3(0.8f, 1.6f, 2.2f);
             pick.Center = new Vector3(0, 0.8f, 0);
             Box(scene, "Plinth", new Vector3(bike.Node.Position.X, 0.02f, 6), new Vector3(2.4f, 0.04f, 2.8f), new Material(new Color(230, 130, 40), Unlit: true));
         }
 
-        var phone = scene.Create("mobDevice");
+        var phone = scene.Create(FreeRides.TouchGarageModel);
         phone.Node.Position = new Vector3(4.8f, 1.1f, 6);
         phone.AddComponent<MeshView>().Set(Mesh.Box(0.9f, 1.7f, 0.12f), Material.Of(new Color(30, 30, 36)));
         phone.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1.7f, 0.12f);
@@ -66,19 +65,20 @@ public static class GarageScene
         var canvas = Ui.Canvas(scene, "Canvas");
         var back = Ui.Button(canvas, "MenuButton", "Main menu", Ui.TopLeft, new Vector2(30, -30), new Vector2(280, 90), Palette.Slate, 36);
         var link = back.Object.AddComponent<SceneLink>();
-        link.Target = MainMenuScene.Name;
+        link.Target = SceneNames.MainMenu;
         back.OnClick.Add(link.Go);
         Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls · Esc main menu", Ui.BottomCenter, new Vector2(0, 300), new Vector2(1700, 50), 30, color: Palette.Soft);
         // the same four rides as buttons, for the keyboard (Tab, arrows, Enter) and the pad, above the garage's own
         // "Choose your bike" line near the foot of the window
         var size = new Vector2(300, 84);
-        string[] captions = [.. BikeTable.Bikes.Select(b => b.Name), "Touch phone"];
-        for (int i = 0; i < FreeRideScene.Variants.Length; i++)
+        var rides = FreeRides.All.ToArray();
+        for (int i = 0; i < rides.Length; i++)
         {
-            var ride = Ui.Button(canvas, "Ride" + FreeRideScene.Variants[i].Name, captions[i], Ui.BottomCenter,
-                new Vector2(Layout.Spread(i, FreeRideScene.Variants.Length, size.X, 24), 190), size, i < 3 ? Palette.Orange : Palette.Blue, 32);
+            var (rideScene, _, bikeRidden, touch) = rides[i];
+            var ride = Ui.Button(canvas, "Ride" + rideScene, touch ? "Touch phone" : BikeTable.Bikes[bikeRidden].Name, Ui.BottomCenter,
+                new Vector2(Layout.Spread(i, rides.Length, size.X, 24), 190), size, touch ? Palette.Blue : Palette.Orange, 32);
             var rideLink = ride.Object.AddComponent<SceneLink>();
-            rideLink.Target = FreeRideScene.Variants[i].Name;
+            rideLink.Target = rideScene;
             ride.OnClick.Add(rideLink.Go);
         }
         canvas.AddComponent<MenuKeyboard>();

@@ -10,7 +10,6 @@ namespace ThrottleForge.Scenes;
 /// <summary>"MainMenu": title, level select, bike choice and loading panels over a bike on a turntable in the park.</summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
     public const string DeveloperPage = "https://throttleforge.example/developer";
     public const string GamePage = "https://throttleforge.example/game";
 
@@ -81,7 +80,7 @@ public static class MainMenuScene
         var models = new SceneObject[portraits.Length];
         for (int b = 0; b < portraits.Length; b++)
         {
-            var model = BikeBuilder.BuildDisplay(scene, b, $"ShowBike{b}", pad);
+            var model = BikeBuilder.BuildDisplay(scene, BikeTable.Bikes[b].Look, $"ShowBike{b}", pad);
             model.Node.LocalPosition = new Vector3(0, 0.08f, 0);
             // painted once per run of the game (the models never change), on a worker: only the bike panel shows them
             portraits[b] = Portraits[b] ??= PortraitRenderer.RenderLater(model, 480, 300, new Vector3(1f, 0.25f, 0.45f), new Color(0, 0, 0, 0), BikeTable.Bikes[b].Name);
@@ -118,8 +117,8 @@ public static class MainMenuScene
         Button Main(string name, string caption, float height, Color color, float font) =>
             Ui.Button(panel, name, caption, Ui.TopLeft, new Vector2(TitleX, rows.Take(height)), new Vector2(TitleColumnWidth, height), color, font);
         Main("PlayButton", "PLAY", 124, Palette.Orange, 60).OnClick.Add(() => menu.ButtonAction("PlayButton"));
-        Link(Main("FreeRideButton", "FREE RIDE", 96, Palette.Blue, 42), GarageScene.Name);
-        Link(Main("TrafficRunButton", "TRAFFIC RUN", 96, Palette.Slate, 42), TrafficModesScene.Name);
+        Link(Main("FreeRideButton", "FREE RIDE", 96, Palette.Blue, 42), SceneNames.Garage);
+        Link(Main("TrafficRunButton", "TRAFFIC RUN", 96, Palette.Slate, 42), SceneNames.TrafficModes);
         settings = Main("SettingsButton", "SETTINGS", 96, Palette.Slate, 42);
 
         // the foot: the two sound switches with their caption, the store links beside them, the key hint below

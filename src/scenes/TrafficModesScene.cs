@@ -9,14 +9,8 @@ namespace ThrottleForge.Scenes;
 /// <summary>"TrafficModes": the choice of run before the highway: mode, bike and the run's volume.</summary>
 public static class TrafficModesScene
 {
-    public const string Name = "TrafficModes";
-
-    public static readonly (string Mode, string Title, string Line)[] Modes =
-    [
-        (RunModes.TwoWay, "TWO-WAY", "Traffic both ways. The oncoming lanes pay a bonus;\na crash ends the run."),
-        (RunModes.TimeTrial, "TIME TRIAL", "90 seconds to ride as far and as fast as you can.\nCrashes only cost time."),
-        (RunModes.DailyBonus, "DAILY BONUS", $"Make {TrafficRunDirector.DailyTarget} cash in two minutes\nfor {TrafficRunDirector.DailyBonusCash} more, once a day."),
-    ];
+    /// <summary>The mode buttons' colours, in turn.</summary>
+    static readonly Color[] ModeColours = [Palette.Orange, Palette.Blue, Palette.Green];
 
     public static void Build(Scene scene)
     {
@@ -37,18 +31,18 @@ public static class TrafficModesScene
         var card = Ui.Panel(canvas, "ModesCard", Ui.Center, Vector2.Zero, new Vector2(1560, 1000), Palette.Card, 36).Object;
         Ui.Label(card, "ModesTitle", "TRAFFIC RUN", Ui.TopCenter, new Vector2(0, -36), new Vector2(1200, 100), 80, bold: true, color: Palette.Gold);
         choice.BankLine = Ui.Label(card, "Bank", "", Ui.TopRight, new Vector2(-70, -56), new Vector2(420, 60), 36, TextAnchor.MiddleRight, Palette.Gold, true);
-        Color[] colours = [Palette.Orange, Palette.Blue, Palette.Green];
         var rows = new Rows(-160, 30);
-        var bests = new Text[Modes.Length];
+        var modes = TrafficModes.All;
+        var bests = new Text[modes.Length];
         const float modeHeight = 140, buttonWidth = 380, lineX = 70 + buttonWidth + 40, lineWidth = 1560 - lineX - 70;
-        for (int i = 0; i < Modes.Length; i++)
+        for (int i = 0; i < modes.Length; i++)
         {
-            var m = Modes[i];
+            var m = modes[i];
             float y = rows.Take(modeHeight);
-            var b = Ui.Button(card, m.Mode + "Button", m.Title, Ui.TopLeft, new Vector2(70, y), new Vector2(buttonWidth, modeHeight), colours[i], 44);
-            b.OnClick.Add(() => choice.Choose(m.Mode));
-            Ui.Label(card, m.Mode + "Line", m.Line, Ui.TopLeft, new Vector2(lineX, y), new Vector2(lineWidth, 90), 32, TextAnchor.UpperLeft);
-            bests[i] = Ui.Label(card, m.Mode + "Best", "", Ui.TopLeft, new Vector2(lineX, y - 96), new Vector2(lineWidth, 40), 30, TextAnchor.MiddleLeft, Palette.Gold);
+            var b = Ui.Button(card, m.Id + "Button", m.Title, Ui.TopLeft, new Vector2(70, y), new Vector2(buttonWidth, modeHeight), ModeColours[i % ModeColours.Length], 44);
+            b.OnClick.Add(() => choice.Choose(m.Id));
+            Ui.Label(card, m.Id + "Line", m.Line, Ui.TopLeft, new Vector2(lineX, y), new Vector2(lineWidth, 90), 32, TextAnchor.UpperLeft);
+            bests[i] = Ui.Label(card, m.Id + "Best", "", Ui.TopLeft, new Vector2(lineX, y - 96), new Vector2(lineWidth, 40), 30, TextAnchor.MiddleLeft, Palette.Gold);
         }
         choice.BestLines = bests;
 
@@ -72,7 +66,7 @@ public static class TrafficModesScene
         Ui.Button(card, "VolumeUp", "+", Ui.BottomLeft, new Vector2(controlX + stepWidth + barWidth + 40, 135), new Vector2(stepWidth, 80), Palette.Slate, 50).OnClick.Add(() => choice.Volume(0.1f));
         var back = Ui.Button(card, "ModesBackButton", "Back", Ui.BottomLeft, new Vector2(footX, 30), new Vector2(220, 90), Palette.Slate, 36);
         var link = back.Object.AddComponent<SceneLink>();
-        link.Target = MainMenuScene.Name;
+        link.Target = SceneNames.MainMenu;
         back.OnClick.Add(link.Go);
         canvas.AddComponent<EscapeBack>().Set(EscapeBack.Page, link.Go);
         Ui.Label(card, "ModesHint", "Esc back", Ui.BottomLeft, new Vector2(footX + 240, 30), new Vector2(300, 90), 28, TextAnchor.MiddleLeft, Palette.Hint);

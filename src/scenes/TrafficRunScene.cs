@@ -15,7 +15,6 @@ namespace ThrottleForge.Scenes;
 /// </summary>
 public static class TrafficRunScene
 {
-    public const string Name = "TrafficRun";
     const float TileLength = 200f;
     static readonly AudioClip Engine = Synth.EngineLoop();
 
@@ -25,8 +24,7 @@ public static class TrafficRunScene
         scene.Lighting.FogDensity = 0.004f;
         scene.Lighting.Sky = new Color(150, 190, 230);
 
-        int bikeIndex = 0;
-        var bike = BikeBuilder.Build(scene, bikeIndex, BikeTable.Bikes[bikeIndex], "Rider");
+        var bike = BikeBuilder.Build(scene, BikeTable.Bikes[0], "Rider");
         bike.AddComponent<PickBikeFromPrefs>();
         bike.GetComponent<BikeSounds>()!.EngineNote = false; // the run plays its own, under its sound buttons
         bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], BikeBuilder.SpawnHeight, 0);

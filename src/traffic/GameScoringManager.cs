@@ -101,7 +101,7 @@ public sealed class GameScoringManager : Behaviour
         rigid = Player!.GetComponent<RigidBody>();
         CarSpeed = rigid!.Velocity.Length() * 3f;
 
-        if (Mode() == RunModes.TwoWay && StayCarOpisate.OpsiteText)
+        if (Mode().OppositeLanePays && StayCarOpisate.OpsiteText)
         {
             OppisteTimeCount.Enabled = true;
             OppiseteImage.SetActive(true);
@@ -141,7 +141,7 @@ public sealed class GameScoringManager : Behaviour
         if (CarSpeed >= 50f) CarSpeedFiftyPlusPoints = CarSpeedFiftyPlusPoints + Clock.DeltaTime;
         Show(OppisteCash, "", StayCarOpisate.OppsiteCash, "0.00");
 
-        if (Mode() == RunModes.TwoWay)
+        if (Mode().OppositeLanePays)
             TotalCash = (int)DistanceAbove_Hundred + (int)distanceCash + OverTakeDetect.OverTakeValue + (int)StayCarOpisate.OppsiteCash;
         else
             TotalCash = (int)DistanceAbove_Hundred + (int)distanceCash + OverTakeDetect.OverTakeValue;
@@ -158,7 +158,7 @@ public sealed class GameScoringManager : Behaviour
         GameSound!.Volume = PrefRanges.GamePlaySounds(Prefs);
     }
 
-    string Mode() => Prefs.GetString(PrefKeys.GameWayMode);
+    TrafficMode Mode() => TrafficModes.Of(Prefs.GetString(PrefKeys.GameWayMode));
 
     // A text is given a new string only when what it would show differs from what it shows: the figure is
     // formatted on the stack and compared first. The fourteen strings built afresh every frame were most of

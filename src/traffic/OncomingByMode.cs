@@ -3,9 +3,9 @@ using ThrottleForge.Prefs;
 
 namespace ThrottleForge.Traffic;
 
-/// <summary>Oncoming traffic only when the run is two-way.</summary>
+/// <summary>Oncoming traffic only in a mode that has it.</summary>
 public sealed class OncomingByMode : Behaviour
 {
     public TrafficPlacer Placer;
-    protected override void Awake() => Placer.Oncoming = Prefs.GetString(PrefKeys.GameWayMode) == RunModes.TwoWay;
+    protected override void Awake() => Placer.Oncoming = TrafficModes.Of(Prefs.GetString(PrefKeys.GameWayMode)).Oncoming;
 }

@@ -29,7 +29,7 @@ public sealed class StayCarOpisate : Behaviour
         AddValueCheck = false;
         collider = GetComponent<BoxCollider>();
         Car = FindWithTag("Player")!.Node;
-        if (Prefs.GetString(PrefKeys.GameWayMode) == RunModes.TwoWay) collider!.Enabled = true;
+        if (TrafficModes.Of(Prefs.GetString(PrefKeys.GameWayMode)).OppositeLanePays) collider!.Enabled = true;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -97,13 +97,12 @@ public sealed class TrafficAI : Behaviour
             Stop();
             StartRoutine(PlayerPhysicActive());
             StartRoutine(DragDestroy());
-            string mode = Mode();
-            if (mode != RunModes.TimeTrial && mode != RunModes.DailyBonus) GameOver = true;
+            if (Mode().CrashEndsRun) GameOver = true;
         }
-        if (GetYrotation > HeadOnYaw && Mode() == RunModes.TwoWay && other.Tag == "Player")
+        if (GetYrotation > HeadOnYaw && Mode().Oncoming && other.Tag == "Player")
         {
             Stop();
-            if (Mode() != RunModes.TimeTrial) GameOver = true;
+            if (Mode().CrashEndsRun) GameOver = true;
         }
     }
 
@@ -115,7 +114,7 @@ public sealed class TrafficAI : Behaviour
         PlayerKnimtec = true;
     }
 
-    string Mode() => Prefs.GetString(PrefKeys.GameWayMode);
+    TrafficMode Mode() => TrafficModes.Of(Prefs.GetString(PrefKeys.GameWayMode));
 
     static IEnumerator PlayerPhysicActive()
     {

@@ -1,6 +1,5 @@
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
-using ThrottleForge.Scenes;
 
 namespace ThrottleForge.Traffic;
 
@@ -11,15 +10,13 @@ namespace ThrottleForge.Traffic;
 /// </summary>
 public sealed class TrafficRunDirector : Behaviour
 {
-    public const float TimeTrialSeconds = 90f, DailyBonusSeconds = 120f;
-    public const int DailyTarget = 300, DailyBonusCash = 500;
-
     public GameScoringManager Scoring;
     public SceneObject EndPanel;
     public Text EndTitle, EndFigures, EndBest;
     public Text ModeLine, ClockLine;
 
-    string _mode = "";
+    string _modeId = "";
+    TrafficMode _mode = TrafficModes.Free;
     float _timeLeft = float.PositiveInfinity;
     bool _over;
 
@@ -40,8 +37,9 @@ public sealed class TrafficRunDirector : Behaviour
 
     protected override void Start()
     {
-        _mode = Prefs.GetString(PrefKeys.GameWayMode);
-        _timeLeft = _mode switch { RunModes.TimeTrial => TimeTrialSeconds, RunModes.DailyBonus => DailyBonusSeconds, _ => float.PositiveInfinity };
+        _modeId = Prefs.GetString(PrefKeys.GameWayMode);
+        _mode = TrafficModes.Of(_modeId);
+        _timeLeft = _mode.TimeLimit;
     }
 
     protected override void Update()
@@ -54,30 +52,16 @@ public sealed class TrafficRunDirector : Behaviour
             _timeLeft -= Clock.DeltaTime;
             if (_timeLeft <= 0) { _timeLeft = 0; End("TIME UP"); return; }
         }
-        ModeLine.Value = _mode switch
-        {
-            RunModes.TimeTrial => "TIME TRIAL",
-            RunModes.DailyBonus => "DAILY BONUS",
-            RunModes.TwoWay => "TWO-WAY",
-            _ => "FREE TRAFFIC RUN",
-        };
+        ModeLine.Value = _mode.Title;
         int whole = float.IsPositiveInfinity(_timeLeft) ? -1 : (int)MathF.Ceiling(_timeLeft);
         if (whole != _clockShown)
         {
             _clockShown = whole;
-            ClockLine.Value = _mode switch
-            {
-                RunModes.DailyBonus => $"TIME LEFT {Clock0(whole)}  ·  target {DailyTarget}",
-                RunModes.TwoWay => "oncoming lanes pay a bonus",
-                _ when whole >= 0 => $"TIME LEFT {Clock0(whole)}",
-                _ => "",
-            };
+            ClockLine.Value = _mode.ClockLine(whole);
         }
     }
 
     int _clockShown = int.MinValue;
-
-    static string Clock0(int s) => $"{s / 60:00}:{s % 60:00}";
 
     void End(string reason)
     {
@@ -86,22 +70,22 @@ public sealed class TrafficRunDirector : Behaviour
         int score = Scoring.Score;
         int cash = GameScoringManager.TotalCash;
         string daily = "";
-        if (_mode == RunModes.DailyBonus)
+        if (_mode.DailyTarget is int target)
         {
             int today = DateTime.Now.Year * 1000 + DateTime.Now.DayOfYear;
-            if (cash < DailyTarget) daily = $"\nDaily target of {DailyTarget} missed by {DailyTarget - cash}";
+            if (cash < target) daily = $"\nDaily target of {target} missed by {target - cash}";
             else if (Prefs.GetInt(TrafficKeys.BonusDay) != today)
             {
                 Prefs.SetInt(TrafficKeys.BonusDay, today);
-                cash += DailyBonusCash;
-                daily = $"\nDaily target of {DailyTarget} met: +{DailyBonusCash} bonus cash!";
+                cash += _mode.DailyBonusCash;
+                daily = $"\nDaily target of {target} met: +{_mode.DailyBonusCash} bonus cash!";
             }
-            else daily = $"\nDaily target of {DailyTarget} met (today's bonus is already paid)";
+            else daily = $"\nDaily target of {target} met (today's bonus is already paid)";
         }
         // the bank only grows: a run's cash is never negative, and the sum stops short of overflowing
         int bank = (int)Math.Min(int.MaxValue, (long)Math.Max(0, Prefs.GetInt(TrafficKeys.Bank)) + Math.Max(0, cash));
         Prefs.SetInt(TrafficKeys.Bank, bank);
-        string bestKey = TrafficKeys.BestScoreOf(_mode);
+        string bestKey = TrafficKeys.BestScoreOf(_modeId);
         int best = Prefs.GetInt(bestKey);
         bool newBest = score > best;
         if (newBest) { Prefs.SetInt(bestKey, score); best = score; }
@@ -110,28 +94,20 @@ public sealed class TrafficRunDirector : Behaviour
         EndFigures.Value =
             $"Distance  {Scoring.Distance:0.00} km\nOvertakes  {OverTakeDetect.TotalOverTake}\n" +
             $"Opposite lane  {StayCarOpisate.LastTimeStay + StayCarOpisate.OpsiteTimeCountInt} s\nCash  {cash}  (bank {bank})\nScore  {score}{daily}";
-        EndBest.Value = newBest ? $"NEW BEST SCORE: {best}" : $"Best score, {ModeTitle(_mode)}: {best}";
+        EndBest.Value = newBest ? $"NEW BEST SCORE: {best}" : $"Best score, {_mode.Name}: {best}";
         EndPanel.SetActive(true);
         Clock.TimeScale = 0f;
     }
 
-    public static string ModeTitle(string mode) => mode switch
-    {
-        RunModes.TwoWay => "two-way",
-        RunModes.TimeTrial => "time trial",
-        RunModes.DailyBonus => "daily bonus",
-        _ => "free run",
-    };
-
     public void RideAgain()
     {
         Clock.TimeScale = 1f;
-        Scenes.Load(TrafficRunScene.Name);
+        Scenes.Load(SceneNames.TrafficRun);
     }
 
     public void ToMenu()
     {
         Clock.TimeScale = 1f;
-        Scenes.Load(MainMenuScene.Name);
+        Scenes.Load(SceneNames.MainMenu);
     }
 }

@@ -35,9 +35,11 @@ public class FuzzTests(ITestOutputHelper output)
         output.WriteLine($"scene {scene}, seed {seed} (replay with FUZZ_SEED={seed}), {frames} frames");
         var rng = new Random(seed);
         var prefs = new MemoryPrefs();
-        prefs.SetInt(PrefKeys.Level, 1 + rng.Next(10));
-        prefs.SetInt(PrefKeys.UnlockLevel, rng.Next(10));
-        prefs.SetString(PrefKeys.GameWayMode, new[] { "", "TwoWay", "TimeTrial", "DailyBonus" }[rng.Next(4)]);
+        prefs.SetInt(PrefKeys.Level, 1 + rng.Next(Courses.Levels));
+        prefs.SetInt(PrefKeys.UnlockLevel, rng.Next(Courses.Levels));
+        // every mode a player can choose, and none
+        string[] modes = ["", .. TrafficModes.All.Select(m => m.Id)];
+        prefs.SetString(PrefKeys.GameWayMode, modes[rng.Next(modes.Length)]);
         var host = new HeadlessHost(GameCatalog.Create(), prefs, 1280, 720);
         host.Load(scene);
         var held = new HashSet<Key>();

@@ -18,7 +18,7 @@ public class GhostWindowTests
         var prefs = new FilePrefs(Path.Combine(dir, "data"), new Log());
         prefs.SetInt(PrefKeys.Level, 2);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.Play(InputRecording.Load(Path.Combine(AppContext.BaseDirectory, "fixtures", "courses", "level02-bike0.rec")),
             stopWhen: () => host.Log.Contains("Find car Trigger"));
         Assert.True(prefs.GetString(CourseKeys.Ghost(2)).Length > 0);

@@ -18,7 +18,7 @@ public class CourseRunTests
     {
         prefs.SetInt(PrefKeys.Level, 2);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.Play(InputRecording.Load(Fixture), stopWhen: () => host.Log.Contains("Find car Trigger"));
         host.RunFor(2.5f);
         return host;
@@ -41,7 +41,7 @@ public class CourseRunTests
 
         // the next try: the ghost rides the stored path in step with the ride's clock
         var again = new HeadlessHost(GameCatalog.Create(), prefs);
-        again.Load(GamePlayScene.Name);
+        again.Load(SceneNames.GamePlay);
         again.RunFor(9f);
         var ghost = again.Scene.FindComponent<GhostRider>()!;
         Assert.True(ghost.Object.ActiveSelf);
@@ -66,7 +66,7 @@ public class CourseRunTests
         prefs.SetInt(PrefKeys.Level, 2);
         prefs.SetString(CourseKeys.Ghost(2), stored);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.RunFrame();
         Assert.False(host.Scene.FindAny("GhostBike")!.ActiveSelf);
         Assert.True(host.Log.Contains("ghost of level 2 ignored") && host.Log.Contains(said), string.Join("\n", host.Log.Lines));
@@ -79,7 +79,7 @@ public class CourseRunTests
         Finish(prefs);
         prefs.SetInt(CourseKeys.GhostOn, 1);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.RunFrame();
         Assert.False(host.Scene.FindAny("GhostBike")!.ActiveSelf);
     }

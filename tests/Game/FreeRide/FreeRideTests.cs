@@ -48,7 +48,7 @@ public class FreeRideTests
             host.Click("FreeRideButton");
         }
         host.RunFrames(2);
-        Assert.Equal(GarageScene.Name, host.SceneName);
+        Assert.Equal(SceneNames.Garage, host.SceneName);
         Assert.Equal((1f, false), (host.Clock.TimeScale, host.Engine.Audio.Paused));
 
         host.Engine.Scenes.Load("r5ider_JS");
@@ -70,7 +70,7 @@ public class FreeRideTests
     public void A_free_ride_returns_the_steering_of_the_bike_it_rides(string scene, int storedBike, float settles)
     {
         var host = FreeRide(scene, storedBike);
-        var ridden = FreeRideScene.Variants.Single(v => v.Name == scene).Bike;
+        var ridden = FreeRides.All.Single(r => r.Scene == scene).Bike;
         Assert.Equal(ridden, host.Prefs.GetInt(PrefKeys.CarSlect));
         var hub = host.Scene.Find(controlHub.ObjectName)!.GetComponent<controlHub>()!;
         host.Keys.Hold(Key.E);

@@ -11,7 +11,7 @@ public class GarageTests
     static HeadlessHost Garage()
     {
         var host = new HeadlessHost(GameCatalog.Create(), new MemoryPrefs(), 1920, 1080);
-        host.Load(GarageScene.Name);
+        host.Load(SceneNames.Garage);
         host.RunFrame();
         return host;
     }
@@ -75,7 +75,7 @@ public class GarageTests
         host.Pointer.Click(new Vector2(960, 1060)); // the floor near the camera
         host.Pointer.Click(new Vector2(960, 1079));
         host.RunFrames(2);
-        Assert.Equal(GarageScene.Name, host.SceneName);
+        Assert.Equal(SceneNames.Garage, host.SceneName);
     }
 
     [Fact]
@@ -99,6 +99,6 @@ public class GarageTests
         Assert.Contains(host.Log.Lines, l => l.StartsWith("Oh really collideid"));
         host.Keys.Tap(Key.Escape);
         host.RunFrames(2);
-        Assert.Equal(GarageScene.Name, host.SceneName);
+        Assert.Equal(SceneNames.Garage, host.SceneName);
     }
 }

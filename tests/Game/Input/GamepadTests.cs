@@ -16,7 +16,7 @@ public class GamepadTests
         var prefs = new MemoryPrefs();
         prefs.SetInt(PrefKeys.Level, 2);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.RunFor(6.05f); // past the intro: the controls are up
         var hub = host.Scene.FindComponent<controlHub>()!;
         Pad(host, InputEventKind.PadAxis, (int)PadAxis.RightTrigger, 0.9f);
@@ -37,7 +37,7 @@ public class GamepadTests
     public void The_pad_drives_the_menu_and_focus_changes_reach_the_screen()
     {
         var host = new HeadlessHost(GameCatalog.Create());
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneNames.MainMenu);
         host.RunFrame();
         Pad(host, InputEventKind.PadDown, (int)PadButton.DpadDown);
         host.RunFrame();

@@ -17,7 +17,7 @@ public class LevelFlowTests
         prefs.SetInt(PrefKeys.CarSlect, bike);
         prefs.SetInt(PrefKeys.UnlockLevel, unlock);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         return host;
     }
 
@@ -38,7 +38,7 @@ public class LevelFlowTests
         Assert.Equal(time, GameManager.TotalTime);
         var bike = host.Scene.FindWithTag("Player")!;
         Assert.Equal($"Bike{level % 3}", bike.Name);
-        Assert.Equal(Courses.Spawn(level), bike.Node.Position);
+        Assert.Equal(Courses.LaneStart(level) with { Y = ThrottleForge.Bike.BikeBuilder.SpawnHeight }, bike.Node.Position);
         Assert.Equal(Courses.FinishRamp(level), host.Scene.FindAny("FinishRamp")!.Node.Position);
         Assert.True(host.Scene.FindAny(bigRamp)!.ActiveSelf);
         Assert.False(host.Scene.FindAny(bigRamp == "Skyjump1" ? "Skyjump2" : "Skyjump1")!.ActiveSelf);
@@ -56,7 +56,7 @@ public class LevelFlowTests
         float left = GameManager.TotalTime;
         var prefs = first.Prefs;
         prefs.SetInt(PrefKeys.Level, level);
-        first.Engine.Scenes.Load(GamePlayScene.Name);
+        first.Engine.Scenes.Load(SceneNames.GamePlay);
         first.RunFrame();
         Assert.True(first.Scene.FindAny(bigRamp)!.ActiveSelf);
         Assert.Null(first.Scene.FindWithTag("Player"));
@@ -208,7 +208,7 @@ public class LevelFlowTests
         Assert.Equal(["Initialize(False)", "ShowBanner(1)"], host.Ads.Calls);
         host.RunFrame();
         Assert.Equal(55f - 1f / 60, GameManager.TotalTime, 3);
-        Assert.Equal(Courses.Spawn(5).X, host.Scene.FindWithTag("Player")!.Node.Position.X, 1);
+        Assert.Equal(Courses.LaneStart(5).X, host.Scene.FindWithTag("Player")!.Node.Position.X, 1);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class ProgressTests : IDisposable
         var prefs = new FilePrefs(_dir, new Log());
         prefs.SetInt(PrefKeys.Level, level);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.RunFrame();
         return host;
     }

@@ -59,7 +59,7 @@ public class GraphicsSettingsTests
     public void The_settings_panel_steps_the_graphics_and_shows_them()
     {
         var host = new HeadlessHost(GameCatalog.Create());
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneNames.MainMenu);
         host.RunFrame();
         host.Click("SettingsButton");
         string State(string name) => host.Scene.FindAny(name + "State")!.GetComponent<Text>()!.Value;

@@ -15,13 +15,13 @@ public class LayoutTests
 
     static readonly (string Scene, string[] Clicks, string What)[] Screens =
     [
-        (MainMenuScene.Name, [], "title"),
-        (MainMenuScene.Name, ["PlayButton"], "level select"),
-        (MainMenuScene.Name, ["PlayButton", "Level1Button"], "bike choice"),
-        (MainMenuScene.Name, ["SettingsButton"], "settings"),
-        (TrafficModesScene.Name, [], "traffic modes"),
-        (TrafficRunScene.Name, [], "traffic display"),
-        (TrafficRunScene.Name, ["PauseButton"], "traffic pause"),
+        (SceneNames.MainMenu, [], "title"),
+        (SceneNames.MainMenu, ["PlayButton"], "level select"),
+        (SceneNames.MainMenu, ["PlayButton", "Level1Button"], "bike choice"),
+        (SceneNames.MainMenu, ["SettingsButton"], "settings"),
+        (SceneNames.TrafficModes, [], "traffic modes"),
+        (SceneNames.TrafficRun, [], "traffic display"),
+        (SceneNames.TrafficRun, ["PauseButton"], "traffic pause"),
     ];
 
     [Theory]
@@ -32,7 +32,7 @@ public class LayoutTests
         foreach (var (scene, clicks, what) in Screens)
         {
             var prefs = new MemoryPrefs();
-            prefs.SetString(PrefKeys.GameWayMode, RunModes.TimeTrial);
+            prefs.SetString(PrefKeys.GameWayMode, TrafficModes.TimeTrial.Id);
             prefs.SetInt(SettingKeys.TouchControls, 1); // the touch controls drawn too: they must fit as well
             var host = new HeadlessHost(GameCatalog.Create(), prefs);
             host.Resize(width, height);
@@ -51,7 +51,7 @@ public class LayoutTests
         prefs.SetInt(PrefKeys.Level, 2);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
         host.Resize(800, 600);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.RunFor(6.5f);
         host.Click("PauseButton");
         host.RunFrame();

@@ -18,7 +18,7 @@ public sealed class SavingNoticeTests : IDisposable
         string folder = Path.Combine(_dir, "data");
         File.WriteAllText(folder, "a file where the folder should be");
         var host = new HeadlessHost(GameCatalog.Create(), new FilePrefs(folder, new Log()));
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneNames.MainMenu);
         host.RunFrame();
         Assert.True(Showing(host));
         Assert.Contains(host.Scene.Objects, o => o.GetComponent<Text>()?.Value.Contains("a file is in its place") == true);
@@ -28,7 +28,7 @@ public sealed class SavingNoticeTests : IDisposable
         host.RunFor(1.5f);
         Assert.False(Showing(host));
 
-        host.Load(MainMenuScene.Name); // back from a level: said once is enough
+        host.Load(SceneNames.MainMenu); // back from a level: said once is enough
         host.RunFor(1);
         Assert.False(Showing(host));
     }
@@ -37,7 +37,7 @@ public sealed class SavingNoticeTests : IDisposable
     public void A_store_that_saves_shows_no_notice()
     {
         var host = new HeadlessHost(GameCatalog.Create(), new FilePrefs(Path.Combine(_dir, "data"), new Log()));
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneNames.MainMenu);
         host.RunFor(1);
         Assert.False(Showing(host));
     }

@@ -12,7 +12,7 @@ public class SettingsTests
     public void The_panel_from_the_title_stores_volumes_and_switches_and_puts_them_into_effect()
     {
         var host = new HeadlessHost(GameCatalog.Create());
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneNames.MainMenu);
         host.RunFrame();
         host.Click("SettingsButton");
         Assert.True(host.Scene.FindAny("SettingsPanel")!.ActiveSelf);
@@ -41,7 +41,7 @@ public class SettingsTests
         prefs.SetInt(PrefKeys.Level, 2);
         if (!pauseOnFocusLoss) GameSettings.SetSwitch(prefs, SettingKeys.PauseOnFocusLoss, false);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(GamePlayScene.Name);
+        host.Load(SceneNames.GamePlay);
         host.RunFor(6.5f);
         host.Push(new InputEvent(InputEventKind.Focus, 0, 0));
         host.RunFrames(2);

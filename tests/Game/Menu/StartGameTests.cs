@@ -13,7 +13,7 @@ public class StartGameTests
         var prefs = new MemoryPrefs();
         setup?.Invoke(prefs);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneNames.MainMenu);
         host.RunFrame();
         return (host, host.Scene.FindComponent<StartGame>()!);
     }
@@ -214,7 +214,7 @@ public class StartGameTests
         var (host, _) = Open();
         host.Clock.TimeScale = 0;
         host.Engine.Audio.Paused = true;
-        host.Engine.Scenes.Load(MainMenuScene.Name);
+        host.Engine.Scenes.Load(SceneNames.MainMenu);
         host.RunFrame();
         Assert.False(host.Engine.Audio.Paused);
         host.Click("PlayButton");

@@ -10,7 +10,7 @@ public class StoreLinkTests
     public void Hammering_more_and_rate_opens_one_address_at_a_time()
     {
         var host = new HeadlessHost(GameCatalog.Create(), new MemoryPrefs());
-        host.Load(MainMenuScene.Name);
+        host.Load(SceneNames.MainMenu);
         host.RunFrame();
         for (int i = 0; i < 300; i++)
         {

@@ -29,7 +29,7 @@ public sealed class StoredRangeTests
     [InlineData(int.MaxValue, 9)]
     public void The_menu_opens_the_levels_a_stored_progress_allows_however_far_out_it_lies(int stored, int open)
     {
-        var host = Start(MainMenuScene.Name, p => p.SetInt(PrefKeys.UnlockLevel, stored), 0.1f);
+        var host = Start(SceneNames.MainMenu, p => p.SetInt(PrefKeys.UnlockLevel, stored), 0.1f);
         Assert.Equal(open, host.Scene.FindComponent<StartGame>()!.LevelBtn.Count(b => b.Interactable));
         Assert.Equal(stored, host.Prefs.GetInt(PrefKeys.UnlockLevel)); // read into range, never rewritten
     }
@@ -39,7 +39,7 @@ public sealed class StoredRangeTests
     [InlineData(-1, 0)]
     public void A_level_rides_the_nearest_bike_to_a_stored_one_out_of_range(int stored, int rides)
     {
-        var host = Start(GamePlayScene.Name, p => { p.SetInt(PrefKeys.Level, 3); p.SetInt(PrefKeys.CarSlect, stored); }, 2f);
+        var host = Start(SceneNames.GamePlay, p => { p.SetInt(PrefKeys.Level, 3); p.SetInt(PrefKeys.CarSlect, stored); }, 2f);
         Assert.True(host.Scene.FindComponent<LevelManager>()!.CarPlayers[rides].ActiveSelf);
         Assert.Single(host.Scene.Objects, o => o.Tag == "Player" && o.ActiveInHierarchy);
         host.Keys.Hold(Key.D);
@@ -58,11 +58,11 @@ public sealed class StoredRangeTests
     [MemberData(nameof(StoredVolumes))]
     public void The_traffic_run_plays_at_a_volume_in_range_and_a_stored_NaN_is_repaired_on_the_mode_screen(float stored, float heard)
     {
-        var run = Start(TrafficRunScene.Name, p => p.SetFloat(PrefKeys.GamePlaySounds, stored));
+        var run = Start(SceneNames.TrafficRun, p => p.SetFloat(PrefKeys.GamePlaySounds, stored));
         var source = run.Scene.FindComponent<GameScoringManager>()!.GetComponent<AudioSource>()!;
         Assert.Equal(heard, source.Volume, 3);
 
-        var modes = Start(TrafficModesScene.Name, p => p.SetFloat(PrefKeys.GamePlaySounds, stored), 0.1f);
+        var modes = Start(SceneNames.TrafficModes, p => p.SetFloat(PrefKeys.GamePlaySounds, stored), 0.1f);
         var choice = modes.Scene.FindComponent<TrafficModeChoice>()!;
         choice.Volume(+0.1f);
         float after = modes.Prefs.GetFloat(PrefKeys.GamePlaySounds);

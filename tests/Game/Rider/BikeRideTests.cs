@@ -92,7 +92,7 @@ public class BikeRideTests
         Assert.InRange(bike.Node.Position.Z, z - 3, z + 6);
         host.Keys.Hold(Key.RightShift);
         host.RunFrames(2);
-        Assert.True(Vector3.Distance(Courses.Spawn(5), bike.Node.Position) < 0.5f);
+        Assert.True(Vector3.Distance(Courses.LaneStart(5) with { Y = BikeBuilder.SpawnHeight }, bike.Node.Position) < 0.5f);
     }
 
     [Fact]

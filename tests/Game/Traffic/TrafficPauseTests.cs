@@ -15,7 +15,7 @@ public class TrafficPauseTests
         prefs.SetString(PrefKeys.GameWayMode, mode);
         setup?.Invoke(prefs);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(TrafficRunScene.Name);
+        host.Load(SceneNames.TrafficRun);
         host.Keys.Hold(Key.W);
         host.RunFor(2f);
         host.Keys.Release(Key.W);
@@ -27,7 +27,7 @@ public class TrafficPauseTests
     [Fact]
     public void P_Escape_and_the_keyboard_pause_resume_and_leave_a_run()
     {
-        var (host, pause) = Ride(RunModes.TimeTrial);
+        var (host, pause) = Ride(TrafficModes.TimeTrial.Id);
         var director = host.Scene.FindComponent<TrafficRunDirector>()!;
         Tap(host, Key.P);
         Assert.True(pause.Paused);
@@ -52,7 +52,7 @@ public class TrafficPauseTests
         Tap(host, Key.Right);
         Tap(host, Key.Right);
         Tap(host, Key.Return);
-        Assert.Equal(MainMenuScene.Name, host.SceneName);
+        Assert.Equal(SceneNames.MainMenu, host.SceneName);
         Assert.Equal(1f, host.Clock.TimeScale);
     }
 
@@ -61,7 +61,7 @@ public class TrafficPauseTests
     [InlineData(false)]
     public void Losing_focus_pauses_the_run_unless_switched_off_and_a_pads_start_pauses_too(bool pauseOnFocusLoss)
     {
-        var (host, pause) = Ride(RunModes.TwoWay, p => { if (!pauseOnFocusLoss) GameSettings.SetSwitch(p, SettingKeys.PauseOnFocusLoss, false); });
+        var (host, pause) = Ride(TrafficModes.TwoWay.Id, p => { if (!pauseOnFocusLoss) GameSettings.SetSwitch(p, SettingKeys.PauseOnFocusLoss, false); });
         host.Push(new InputEvent(InputEventKind.Focus, 0, 0));
         host.RunFrames(2);
         Assert.Equal(pauseOnFocusLoss, pause.Paused);
@@ -76,11 +76,11 @@ public class TrafficPauseTests
     [Fact]
     public void Restart_rides_the_same_mode_again_from_the_start()
     {
-        var (host, pause) = Ride(RunModes.TimeTrial);
+        var (host, pause) = Ride(TrafficModes.TimeTrial.Id);
         pause.Pause();
         host.Click("RestartButton");
         host.RunFrames(2);
-        Assert.Equal(TrafficRunScene.Name, host.SceneName);
+        Assert.Equal(SceneNames.TrafficRun, host.SceneName);
         Assert.Equal(1f, host.Clock.TimeScale);
         Assert.False(host.Engine.Audio.Paused);
         Assert.False(host.Scene.FindComponent<TrafficPause>()!.Paused);

@@ -15,7 +15,7 @@ public class TrafficRunTests
         prefs.SetString(PrefKeys.GameWayMode, mode);
         prefs.SetInt(PrefKeys.CarSlect, bike);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(TrafficModesScene.Name);
+        host.Load(SceneNames.TrafficModes);
         host.RunFrame();
         host.Click(mode + "Button");
         host.RunFrames(2);
@@ -52,14 +52,14 @@ public class TrafficRunTests
     {
         var host = Run("TwoWay");
         var director = host.Scene.FindComponent<TrafficRunDirector>()!;
-        host.Prefs.SetInt(TrafficKeys.BestScoreOf(RunModes.TwoWay), 0);
+        host.Prefs.SetInt(TrafficKeys.BestScoreOf(TrafficModes.TwoWay.Id), 0);
         host.Keys.Hold(Key.W);
         Assert.True(host.RunUntil(() => director.RunOver, 120f), "no crash in two minutes of riding straight");
         Assert.Equal("CRASHED", director.EndReason);
         Assert.True(host.Scene.FindAny("RunEndPanel")!.ActiveSelf);
         Assert.Contains("Overtakes", host.Scene.FindAny("RunEndFigures")!.GetComponent<Text>()!.Value);
         Assert.Equal(0f, host.Clock.TimeScale);
-        int best = host.Prefs.GetInt(TrafficKeys.BestScoreOf(RunModes.TwoWay));
+        int best = host.Prefs.GetInt(TrafficKeys.BestScoreOf(TrafficModes.TwoWay.Id));
         Assert.True(best > 0);
         TrafficAI.GameOver = false; // as a vehicle starting later would clear it: the end stands
         host.RunFrames(10);
@@ -76,7 +76,7 @@ public class TrafficRunTests
     {
         var host = Run("TimeTrial");
         var director = host.Scene.FindComponent<TrafficRunDirector>()!;
-        host.RunFor(TrafficRunDirector.TimeTrialSeconds - 1);
+        host.RunFor(TrafficModes.TimeTrial.TimeLimit - 1);
         Assert.False(director.RunOver);
         host.RunFor(1.1f);
         Assert.True(director.RunOver);

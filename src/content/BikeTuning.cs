@@ -1,4 +1,4 @@
-namespace ThrottleForge.Bike;
+namespace ThrottleForge.Content;
 
 /// <summary>
 /// Every number the bike's riding model turns on, named, with its unit. One record a bike; the feel bench

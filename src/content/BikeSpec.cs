@@ -1,12 +1,22 @@
-namespace ThrottleForge.Bike;
+namespace ThrottleForge.Content;
 
-/// <summary>One bike: its name, its weight with the rider, how it rides, and what the feel bench measured of it.</summary>
+/// <summary>
+/// One bike, everything the game knows of it in one place: its name, its weight with the rider, how it rides,
+/// what the feel bench measured of it, how it looks, how the keyboard centres its steering, the angles that
+/// throw its rider, and the garage model and free-ride scene that show it.
+/// </summary>
 public sealed record BikeSpec(
     string Name,
     float Mass,              // kg, rider included
     BikeTuning Tuning,
-    MeasuredFeel Measured)
+    MeasuredFeel Measured,
+    BikeLook Look,
+    SteeringReturn SteeringReturn,
+    string GarageModel,      // the garage's clickable model, by object name
+    string FreeRideScene)
 {
+    public CrashRanges Crash { get; init; } = CrashRanges.Thrown;
+
     public float TopSpeed => Tuning.TopSpeed;
 
     // The menu's 0–1 bars, from the measured figures over the ranges the three bikes span.
