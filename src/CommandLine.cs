@@ -25,6 +25,8 @@ public sealed class CommandLine
     public bool SizeGiven { get; private set; }
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Where to save the game's icon as a PNG, for the desktop's menu; nothing else is run.</summary>
+    public string? IconPath { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -56,6 +58,7 @@ public sealed class CommandLine
                 case "--cycle-scenes": d.CycleScenes = Whole(option, Value(), 1, int.MaxValue); break;
                 case "--verbose": c.Verbose = true; break;
                 case "--status": d.Status = true; break;
+                case "--write-icon": c.IconPath = Path(option, Value()); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new UsageException($"unknown option '{Printable(option)}'");
             }

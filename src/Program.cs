@@ -30,6 +30,7 @@ public static class Program
           --cycle-scenes N     switch to the next scene every N frames (a soak test of scene switches)
           --verbose            copy the log to the console
           --status             print "scene NAME ready" and each frame's number (for scripts driving the window)
+          --write-icon FILE    save the game's 256-pixel icon as PNG and quit (./play --install uses it)
           --help               this text
         """;
 
@@ -50,6 +51,7 @@ public static class Program
         try { line = CommandLine.Parse(args); }
         catch (UsageException e) { return Refuse(UsageError, e.Message + "\n(--help lists the options)"); }
         if (line.Help) { Say(Console.Out, Usage); return 0; }
+        if (line.IconPath is { } icon) return WriteIcon(icon);
         var options = line.Desktop;
 
         // everything the command line names is checked before the window opens, so that a mistake costs no run
@@ -149,6 +151,18 @@ public static class Program
         Override("--level", line.Level?.ToString(CultureInfo.InvariantCulture), "level");
         Override("--bike", line.Bike?.ToString(CultureInfo.InvariantCulture), "bike");
         return null;
+    }
+
+    static int WriteIcon(string path)
+    {
+        if (OutputFile.Problem(path, picture: true) is { } problem)
+            return Refuse(CannotWrite, $"Throttle Forge cannot write the icon {CommandLine.Printable(path)}: {problem}.");
+        try { PngFile.Write(Icons.AppIcon(), path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse(CannotWrite, $"Throttle Forge cannot write the icon {CommandLine.Printable(path)}: {e.Message}.");
+        }
+        return 0;
     }
 
     static int Refuse(int exitCode, string message)

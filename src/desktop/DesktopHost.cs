@@ -144,6 +144,8 @@ public sealed class DesktopHost
     /// </summary>
     void OpenAudio()
     {
+        // the first frame's text has been drawn, so the fonts are settled; a fallback to the bitmap face is said once
+        if (Renderer.FontProblem is { } fonts) Log.Warn(fonts);
         _audio = RaylibAudio.Open(Log);
         Engine.Audio.DeviceAvailable = _audio is RaylibAudio;
         StartupClock.Mark("audio device, after the first frame");

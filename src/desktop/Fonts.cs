@@ -5,21 +5,24 @@ using static Raylib_cs.Raylib;
 namespace ThrottleForge.Desktop;
 
 /// <summary>
-/// DejaVu Sans (regular and bold) at a few sizes, or raylib's own font where the system has none. Each size
-/// is rasterised when first asked for, so a start pays only for the sizes its first screen shows; once its
-/// atlas is on the GPU, raylib's copies of the glyph pictures on the CPU are let go.
+/// The system's sans-serif face (regular and bold, found by <see cref="FontFiles"/>) at a few sizes, or raylib's
+/// own font where the system has none. Each size is rasterised when first asked for, so a start pays only for
+/// the sizes its first screen shows; once its atlas is on the GPU, raylib's copies of the glyph pictures on the
+/// CPU are let go. Every face carries all of Latin-1, so names with accents in course files are drawn.
 /// </summary>
 internal sealed class Fonts : IDisposable
 {
     static readonly int[] Sizes = [18, 28, 44, 72, 110];
-    const string Regular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    const string Extra = "–—−·•×÷°✓←→↑↓▶◀■…’“”€";
+    const string Extra = "–—−·•×÷°✓←→↑↓▶◀■…‘’“”€";
+    static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60))
+        .Concat(Extra.EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
 
     readonly Font?[] _regular = new Font?[Sizes.Length], _bold = new Font?[Sizes.Length];
-    readonly bool _own = File.Exists(Regular);
+    // asking fontconfig takes a few milliseconds: it runs while the window opens, and the first text waits for it
+    readonly Task<FontFiles> _files = Task.Run(FontFiles.Find);
 
-    public bool SystemFont => _own;
+    /// <summary>Why text falls back to raylib's bitmap font, or null when a system face was found.</summary>
+    public string? Problem => _files.Result.Problem;
 
     /// <summary>The loaded font nearest above the size wanted, so text is scaled down rather than up.</summary>
     public Font For(float size, bool bold)
@@ -27,18 +30,18 @@ internal sealed class Fonts : IDisposable
         var set = bold ? _bold : _regular;
         int i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < size * 0.95f) i++;
-        return set[i] ??= Load(bold && File.Exists(BoldPath) ? BoldPath : Regular, Sizes[i]);
+        var files = _files.Result;
+        return set[i] ??= Load(bold ? files.Bold : files.Regular, Sizes[i]);
     }
 
     public Vector2 Measure(string text, float size, bool bold) => MeasureTextEx(For(size, bold), text, size, Spacing(size));
 
     public static float Spacing(float size) => size / 30f;
 
-    static Font Load(string path, int px)
+    static Font Load(string? path, int px)
     {
-        if (!File.Exists(path)) return GetFontDefault();
-        int[] cps = Enumerable.Range(32, 95).Concat(Extra.EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
-        var f = LoadFontEx(path, px, cps, cps.Length);
+        if (path is null || !File.Exists(path)) return GetFontDefault();
+        var f = LoadFontEx(path, px, Codepoints, Codepoints.Length);
         if (!IsFontValid(f)) return GetFontDefault();
         SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         // raylib draws each glyph with the atlas's whole padding round it, four texels of nothing on each side
@@ -53,7 +56,8 @@ internal sealed class Fonts : IDisposable
 
     public void Dispose()
     {
-        if (!_own) return;
-        foreach (var f in _regular.Concat(_bold)) if (f is { } font) UnloadFont(font);
+        // raylib's own font is raylib's to free
+        var builtIn = GetFontDefault().Texture.Id;
+        foreach (var f in _regular.Concat(_bold)) if (f is { } font && font.Texture.Id != builtIn) UnloadFont(font);
     }
 }

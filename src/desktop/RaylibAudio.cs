@@ -25,7 +25,11 @@ public sealed class RaylibAudio : IAudioOutput
     /// <summary>The raylib output, or a silent one (said once in the log) where no sound device answers.</summary>
     public static IAudioOutput Open(Log log)
     {
+        AlsaErrors.Silence();
+        // raylib's own warning of a missing device would reach the terminal too; the log line below replaces it
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (IsAudioDeviceReady()) return new RaylibAudio();
         log.Warn("no sound device answered; the game runs silent");
         return new SilentAudio();

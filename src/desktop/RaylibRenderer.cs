@@ -54,6 +54,8 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     public bool ShowOverlay { get; set; }
+    /// <summary>Why text is drawn with raylib's bitmap font, or null when the system's face was found.</summary>
+    public string? FontProblem => _fonts.Problem;
     /// <summary>What sits on the GPU now: meshes and textures.</summary>
     public (int Meshes, int Textures) GpuResources => (_meshes.Count, _pictures.Count);
     public bool AdsPreview { get; set; }

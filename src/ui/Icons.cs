@@ -51,6 +51,34 @@ public static class Icons
         return p;
     }
 
+    /// <summary>
+    /// The game's icon for the desktop's menu: a bike in the air over its take-off ramp against an evening sun,
+    /// on a rounded tile. Painted on a 256 grid and scaled, so it reads at any of the sizes a desktop asks for.
+    /// </summary>
+    public static Picture AppIcon(int size = 256)
+    {
+        var p = new Picture("throttle-forge", size, size);
+        float k = size / 256f;
+        var tile = new Color(22, 28, 44);
+        const float corner = 44;
+        p.FillRect((int)(corner * k), 0, (int)MathF.Ceiling((256 - 2 * corner) * k), size, tile);
+        p.FillRect(0, (int)(corner * k), size, (int)MathF.Ceiling((256 - 2 * corner) * k), tile);
+        foreach (var (cx, cy) in new[] { (corner, corner), (256 - corner, corner), (corner, 256 - corner), (256 - corner, 256 - corner) })
+            p.FillCircle(cx * k, cy * k, corner * k, tile);
+        p.FillCircle(178 * k, 82 * k, 48 * k, new Color(240, 130, 30));
+        p.FillRect((int)(16 * k), (int)(214 * k), (int)(224 * k), (int)(16 * k), new Color(80, 82, 88));
+        p.FillPolygon([new Vector2(18 * k, 216 * k), new Vector2(122 * k, 216 * k), new Vector2(122 * k, 160 * k)], new Color(225, 150, 70));
+        // the bike, nose up off the lip: two wheels, the frame between them, the rider over the tank
+        var ink = new Color(245, 245, 250);
+        var frame = new Color(230, 70, 60);
+        p.Ring(104 * k, 136 * k, 27 * k, 9 * k, ink).Ring(186 * k, 110 * k, 27 * k, 9 * k, ink);
+        p.Line(104 * k, 136 * k, 146 * k, 106 * k, 10 * k, frame).Line(146 * k, 106 * k, 186 * k, 110 * k, 10 * k, frame);
+        p.Line(130 * k, 100 * k, 172 * k, 90 * k, 14 * k, frame);
+        p.Line(150 * k, 92 * k, 140 * k, 62 * k, 12 * k, ink);
+        p.FillCircle(146 * k, 50 * k, 14 * k, new Color(255, 200, 60));
+        return p;
+    }
+
     static Picture Base(string name)
     {
         var p = new Picture(name, 128, 128);

@@ -46,4 +46,20 @@ public class CommandLineWindowTests
         Assert.True(output.Contains("Throttle Forge could not save the screenshot"), output);
         Directory.Delete(dir, recursive: true);
     }
+
+    [SkippableFact]
+    public void Without_a_sound_device_the_terminal_stays_quiet_and_the_log_says_so_once()
+    {
+        var dir = Xvfb.Session("tf-quiet-");
+        var (exit, output) = Xvfb.Run("""
+            $GAME --frames 30 > terminal.out 2>&1; echo "run: $?"
+            """, dir);
+        Assert.True(exit == 0 && output.Contains("run: 0"), output);
+        var terminal = File.ReadAllText(Path.Combine(dir, "terminal.out"));
+        Assert.True(terminal.Trim().Length == 0, "the terminal got:\n" + terminal);
+        var log = File.ReadAllLines(Path.Combine(dir, "data", "throttle-forge.log"));
+        // a machine with a sound card says nothing of it; one without says so in one line
+        Assert.InRange(log.Count(l => l.Contains("sound device")), 0, 1);
+        Directory.Delete(dir, recursive: true);
+    }
 }

@@ -54,13 +54,84 @@ public class PlayedBuildTests
         Directory.Delete(dir, recursive: true);
     }
 
-    /// <summary>Builds the native game through ./play, as a player's first run does; skipped where clang is missing.</summary>
-    static string BuildNative()
+    [SkippableFact]
+    public void Play_starts_at_once_while_nothing_under_src_changed_whatever_the_builds_wrote_and_rebuilds_after_a_change()
+    {
+        BuildNative();
+        var (exit, output) = Bash("""
+            for i in 1 2 3; do
+              s=$(date +%s%N); ./play --build-only > /dev/null 2> "$T/err$i"; e=$(date +%s%N)
+              echo "run $i: $(( (e - s) / 1000000 )) ms, said: $(cat "$T/err$i")"
+            done
+            # what dotnet build and dotnet test leave: files and folders under the projects' bin and obj
+            mkdir -p src/platform/obj/tf-check src/bin/tf-check && touch src/platform/obj/tf-check/a src/bin/tf-check/b
+            ./play --check > /dev/null; echo "after a build's output: $?"
+            rm -rf src/platform/obj/tf-check src/bin/tf-check
+            cp -p src/Program.cs "$T/Program.cs"; touch src/Program.cs
+            ./play --check > /dev/null; echo "after an edit: $?"
+            touch -r "$T/Program.cs" src/Program.cs
+            ./play --check > /dev/null; echo "edit undone: $?"
+            echo "# new" > src/tf-check-added.txt; ./play --check > /dev/null; echo "after a new file: $?"
+            rm src/tf-check-added.txt; ./play --check > /dev/null; echo "file gone again: $?"
+            """);
+        Assert.True(exit == 0, output);
+        var runs = System.Text.RegularExpressions.Regex.Matches(output, @"run \d: (\d+) ms, said: (.*)");
+        Assert.Equal(3, runs.Count);
+        Assert.All(runs, r => Assert.True(r.Groups[2].Value.Trim().Length == 0, output));
+        Assert.True(runs.Min(r => int.Parse(r.Groups[1].Value)) < 100, output);
+        foreach (var (step, code) in new[] { ("after a build's output", 0), ("after an edit", 1), ("edit undone", 0), ("after a new file", 1), ("file gone again", 0) })
+            Assert.True(output.Contains($"{step}: {code}"), output);
+    }
+
+    [SkippableFact]
+    public void Play_install_puts_an_entry_and_the_games_icon_into_the_desktops_menu_and_uninstall_takes_them_out()
+    {
+        BuildNative();
+        var (exit, output) = Bash("""
+            export XDG_DATA_HOME="$T/xdg"
+            ./play --install; echo "install: $?"
+            cat "$XDG_DATA_HOME/applications/throttle-forge.desktop"
+            identify -format 'icon %wx%h\n' "$XDG_DATA_HOME/icons/hicolor/256x256/apps/throttle-forge.png" 2>&1 || file "$XDG_DATA_HOME/icons/hicolor/256x256/apps/throttle-forge.png"
+            ./play --uninstall; echo "uninstall: $?"
+            echo "left: $(ls -R "$XDG_DATA_HOME" | grep -c throttle-forge)"
+            """);
+        Assert.True(exit == 0, output);
+        Assert.Contains("install: 0", output);
+        Assert.Contains($"Exec=\"{Root()}/play\"", output);
+        Assert.Contains("Icon=throttle-forge", output);
+        Assert.Contains("Type=Application", output);
+        Assert.Contains("icon 256x256", output);
+        Assert.Contains("uninstall: 0", output);
+        Assert.Contains("left: 0", output); // nothing of the game is left in the menu's folders
+    }
+
+    static string Root()
     {
         var root = AppContext.BaseDirectory;
         while (root is not null && !File.Exists(Path.Combine(root, "play"))) root = Path.GetDirectoryName(root);
         Skip.If(root is null, "the ./play script is not above the tests' folder");
-        var psi = new ProcessStartInfo(Path.Combine(root!, "play")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        return root!.TrimEnd('/');
+    }
+
+    /// <summary>A bash script in the repository's root, with $T a fresh folder of its own.</summary>
+    static (int Exit, string Output) Bash(string script)
+    {
+        var psi = new ProcessStartInfo("bash") { WorkingDirectory = Root(), RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(script);
+        psi.Environment["T"] = Directory.CreateTempSubdirectory("tf-play-").FullName;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(5))) { p.Kill(entireProcessTree: true); Assert.Fail("the script took over five minutes"); }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Builds the native game through ./play, as a player's first run does; skipped where clang is missing.</summary>
+    static string BuildNative()
+    {
+        var root = Root();
+        var psi = new ProcessStartInfo(Path.Combine(root, "play")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add("--build-only");
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
