@@ -3,9 +3,9 @@ using System.IO.Compression;
 using ThrottleForge.Platform;
 using Xunit;
 
-namespace ThrottleForge.Tests.Engine.UI;
+namespace ThrottleForge.Tests.Game.Desktop;
 
-public class PngFileTests
+public class AppIconTests
 {
     [Fact]
     public void The_games_icon_is_written_as_a_256_pixel_png_with_see_through_corners()
