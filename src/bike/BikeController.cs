@@ -373,7 +373,8 @@ public sealed class BikeController : Behaviour
     /// <summary>How far the thrown rider's figure ends up tipped, in degrees: past every bike's crash range.</summary>
     public const float ThrownRiderAngle = 85f;
 
-    void PlaceUpright(Vector3 position, Quaternion rotation)
+    /// <summary>Puts the bike down at rest, upright, with the rider back on: a restart, or a return to a checkpoint.</summary>
+    public void PlaceUpright(Vector3 position, Quaternion rotation)
     {
         _body.Velocity = Vector3.Zero;
         _body.AngularVelocity = Vector3.Zero;

@@ -23,6 +23,7 @@ public sealed class CourseFileException(string file, int line, string reason)
 /// road    0,0 0,50 4,70 0,90 width=8    # a fenced road through these x,z points
 /// ramp    at=0,55 size=8,1,6        # at = middle of the bottom face (x,z or x,y,z); size = width,height,length
 /// water   at=0,65 size=8,10
+/// checkpoint at=0,120               # a gate across the road: a rider can be put back here; in riding order
 /// </code>
 /// x runs across the lane (0 its middle, + right), z along it from the start line (+ toward the finish).
 /// Unknown words, missing or malformed values and impossible sizes are refused with the file and line.
@@ -80,6 +81,7 @@ public static class CourseFile
         float? finish = null, time = null;
         Medals? medals = null;
         var pieces = new List<CoursePiece>();
+        var gates = new List<(Vector2 At, int Line)>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -112,9 +114,12 @@ public static class CourseFile
                     if (!(m[0] > m[1] && m[1] > m[2] && m[2] >= 0)) throw reader.Fail("medals are seconds left for gold, silver, bronze, each less than the one before");
                     medals = new Medals(m[0], m[1], m[2]);
                     break;
+                case "checkpoint":
+                    gates.Add((ParseGate(reader, words), line));
+                    break;
                 default:
                     if (!Kinds.TryGetValue(word, out var kind))
-                        throw reader.Fail($"unknown word '{word}' (known: name, theme, finish, time, medals, {string.Join(", ", Kinds.Keys)})");
+                        throw reader.Fail($"unknown word '{word}' (known: name, theme, finish, time, medals, checkpoint, {string.Join(", ", Kinds.Keys)})");
                     pieces.Add(ParsePiece(reader, kind, words));
                     break;
             }
@@ -124,7 +129,37 @@ public static class CourseFile
             if (p.Kind != PieceKind.Road && p.Kind != PieceKind.Fence && p.Kind != PieceKind.Sign && p.MaxZ > finish + 30)
                 throw new CourseFileException(file, p.Line, $"lies past the finish at {finish:0.#}");
         return new CourseData(file, name ?? Path.GetFileNameWithoutExtension(file), theme ?? new Color(90, 150, 230),
-            finish.Value, time, medals ?? Medals.Default, pieces, Fingerprint(text));
+            finish.Value, time, medals ?? Medals.Default, pieces, Fingerprint(text)) { Checkpoints = Gates(file, gates, pieces, finish.Value) };
+    }
+
+    public const int MaxCheckpoints = 8;
+
+    static Vector2 ParseGate(LineReader reader, string[] words)
+    {
+        if (words.Length != 2 || !words[1].StartsWith("at=", StringComparison.Ordinal)) throw reader.Fail("'checkpoint' takes one field, at=x,z");
+        var v = reader.Numbers(words[1][3..], "at", 2);
+        return new Vector2(v[0], v[1]);
+    }
+
+    /// <summary>Each gate stands across a road, faces the way it runs there, and comes after the one before it.</summary>
+    static CourseCheckpoint[] Gates(string file, List<(Vector2 At, int Line)> gates, List<CoursePiece> pieces, float finish)
+    {
+        if (gates.Count > MaxCheckpoints) throw new CourseFileException(file, gates[MaxCheckpoints].Line, $"a course has at most {MaxCheckpoints} checkpoints");
+        var roads = pieces.Where(p => p.Kind == PieceKind.Road).ToArray();
+        var result = new CourseCheckpoint[gates.Count];
+        float lastAlong = float.NegativeInfinity;
+        for (int i = 0; i < gates.Count; i++)
+        {
+            var (at, line) = gates[i];
+            if (Runs.CourseCorridor.Nearest(roads, at) is not { } spot || spot.Distance > spot.Width / 2 - 1f)
+                throw new CourseFileException(file, line, $"checkpoint at {at.X:0.#},{at.Y:0.#} is not on a road (it must stand a metre inside its edge)");
+            if (at.Y < 5f || at.Y > finish - 5f) throw new CourseFileException(file, line, "a checkpoint stands between the start and the finish, at least 5 m from each");
+            if (spot.Along <= lastAlong + 5f) throw new CourseFileException(file, line, "checkpoints are written in the order they are ridden, at least 5 m apart");
+            lastAlong = spot.Along;
+            float yaw = MathF.Atan2(spot.Direction.X, spot.Direction.Y) * 180f / MathF.PI;
+            result[i] = new CourseCheckpoint(at, yaw, spot.Width, line);
+        }
+        return result;
     }
 
     static string Single(LineReader reader, string[] words) =>

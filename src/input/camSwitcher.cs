@@ -1,11 +1,15 @@
+using System.Numerics;
 using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
 
 namespace ThrottleForge.Input;
 
 /// <summary>
-/// The rear chase view: after every frame's updates it puts the rear camera behind and above the rider, turns
+/// The rider's view: after every frame's updates it puts the rear camera behind and above the rider, turns
 /// it the shorter way toward the rider's heading, rolls it with a tenth of the rider's roll and widens the
-/// view with the throttle. The second camera is kept off in every frame.
+/// view with the throttle. The second camera is kept off in every frame. F5 (a pad's right-stick click)
+/// swaps the chase view for a higher one or for a side view, kept with the settings; the chase view is
+/// where every player starts.
 /// </summary>
 public sealed class camSwitcher : Behaviour
 {
@@ -18,24 +22,43 @@ public sealed class camSwitcher : Behaviour
     float currentTargetAngle;
     SceneObject? ctrlHub;
     controlHub? outsideControls;
+    RigidBody? _riderBody;
+    float _sideHeading, _sideHeight;
+    bool _sidePlaced;
 
     const float FovGain = 20f, FovMax = 85f, FovMin = 50f, FovRest = 60f, FovReturn = 10f;
     const float YawRate = 3f, HeightRate = 2f, RollDivisor = 10f, PitchFactor = 10f;
+    public const Key ViewKey = Key.F5;
+    public static readonly string[] ViewNames = ["chase", "high chase", "side"];
 
     public float CurrentTargetAngle => currentTargetAngle;
+    /// <summary>The view in use: 0 chase, 1 high chase, 2 side.</summary>
+    public int View { get; private set; }
+    public string ViewName => ViewNames[View];
 
     protected override void Start()
     {
+        View = Math.Clamp(Prefs.GetInt(SettingKeys.CameraView), 0, ViewNames.Length - 1);
         ctrlHub = Find(controlHub.ObjectName);
         outsideControls = ctrlHub?.GetComponent<controlHub>();
         backCamera.Enabled = true;
         aroundCamera.Enabled = false;
         currentCamera = backCamera;
         // without a rider (a level number that sets none up) the start-up stops here, as it would on first use
-        cameraTarget = FindWithTag("Player")?.Node;
+        var rider = FindWithTag("Player");
+        cameraTarget = rider?.Node;
         if (cameraTarget is null) return;
+        _riderBody = rider!.GetComponent<RigidBody>();
         if (GetComponent<RigidBody>() is { } rb) rb.FreezeRotation = true;
         currentTargetAngle = cameraTarget.EulerAngles.Z;
+    }
+
+    protected override void Update()
+    {
+        if (!Keys.WentDown(ViewKey)) return;
+        View = (View + 1) % ViewNames.Length;
+        _sidePlaced = false;
+        Prefs.SetInt(SettingKeys.CameraView, View);
     }
 
     protected override void LateUpdate()
@@ -58,21 +81,54 @@ public sealed class camSwitcher : Behaviour
         backCamera.FieldOfView = f;
 
         if (cameraTarget is not { Object.IsAlive: true } target) return;
+        if (View == 2) { Side(target, dt); return; }
         var r = target.Position;
         var riderAngles = target.EulerAngles;
         var cam = backCamera.Node;
         float yaw = InterpAngle(cam.EulerAngles.Y, riderAngles.Y, YawRate * dt);
-        float camHeight = Interp(r.Y + 1f, r.Y + height, HeightRate * dt);
-        float rad = yaw * MathF.PI / 180f;
-        var pos = r - dist * new System.Numerics.Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
-        pos.Y = camHeight;
-        cam.Position = pos;
-
         float z = riderAngles.Z;
         if (z > 0f && z < 180f) currentTargetAngle = z / RollDivisor;
         else if (z > 180f) currentTargetAngle = -(360f - z) / RollDivisor;
+        if (View == 1) { HighChase(r, yaw); return; }
 
-        cam.EulerAngles = new System.Numerics.Vector3(PitchFactor * height, yaw, currentTargetAngle);
+        float camHeight = Interp(r.Y + 1f, r.Y + height, HeightRate * dt);
+        var pos = r - dist * Flat(yaw);
+        pos.Y = camHeight;
+        cam.Position = pos;
+        cam.EulerAngles = new Vector3(PitchFactor * height, yaw, currentTargetAngle);
+    }
+
+    /// <summary>Further back and higher up: more of the road ahead, the bike's pitch seen from above.</summary>
+    void HighChase(Vector3 r, float yaw)
+    {
+        backCamera.Node.Position = r - 6.5f * Flat(yaw) + new Vector3(0, 2.6f, 0);
+        backCamera.Node.EulerAngles = new Vector3(17f, yaw, currentTargetAngle);
+    }
+
+    /// <summary>
+    /// From the rider's right, the bike crossing the screen left to right: the way it travels is taken from its
+    /// motion over the ground, not its nose, so a wheelie, a stoppie or a flip turns the bike and not the view.
+    /// </summary>
+    void Side(Node target, float dt)
+    {
+        var r = target.Position;
+        var v = _riderBody?.Velocity ?? Vector3.Zero;
+        float travel = new Vector2(v.X, v.Z).Length() > 2f ? MathF.Atan2(v.X, v.Z) * 180f / MathF.PI : _sideHeading;
+        if (!_sidePlaced) { _sideHeading = target.EulerAngles.Y; _sideHeight = r.Y; _sidePlaced = true; }
+        _sideHeading = InterpAngle(_sideHeading, travel, 1.5f * dt);
+        _sideHeight = Interp(_sideHeight, r.Y, 3f * dt);
+        float yaw = _sideHeading - 90f;
+        var lead = 1.5f * Flat(_sideHeading);
+        var pos = r + lead - 8.5f * Flat(yaw);
+        pos.Y = _sideHeight + 1.0f;
+        backCamera.Node.Position = pos;
+        backCamera.Node.EulerAngles = new Vector3(7f, yaw, 0f);
+    }
+
+    static Vector3 Flat(float yawDegrees)
+    {
+        float rad = yawDegrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
     }
 
     static float Interp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);

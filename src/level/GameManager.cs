@@ -136,6 +136,22 @@ public sealed class GameManager : Behaviour
         Ads.ShowBanner(1);
     }
 
+    /// <summary>
+    /// From the fail panel back onto the road, as a resume leaves the pause panel: the freezes the fail path
+    /// scheduled are called off and a fail raised meanwhile is dropped. Where the bike goes and what the clock
+    /// shows is the caller's (a return to a checkpoint).
+    /// </summary>
+    public void BackToPlay()
+    {
+        CancelInvoke(nameof(GameStop));
+        GameOver = false;
+        Audio.Paused = Prefs.GetInt(PrefKeys.GamePlaySoun) == 1;
+        SteeringShow = true;
+        foreach (var o in OtherUI) o.SetActive(true);
+        UnActiveMenu(2);
+        Clock.TimeScale = 1f;
+    }
+
     public void HomeClick() => Scenes.Load(SceneNames.MainMenu);
 
     public void ReplyClick()

@@ -15,4 +15,6 @@ public static class SettingKeys
     public const string PauseOnFocusLoss = "SettingsPauseOnFocusLoss";
     /// <summary>Integer: when the on-screen touch controls show on a desktop, 0 automatic, 1 always, 2 never.</summary>
     public const string TouchControls = "SettingsTouchControls";
+    /// <summary>Integer: the riding view, 0 the chase view, 1 the high chase view, 2 the side view.</summary>
+    public const string CameraView = "SettingsCameraView";
 }

@@ -6,23 +6,29 @@ using ThrottleForge.Scenes;
 namespace ThrottleForge.Runs;
 
 /// <summary>What a finished run left behind, for the level-complete panel.</summary>
-public sealed record RunResult(float RideTime, float SecondsLeft, float? BestLeft, bool NewBest, Medal Medal, Medal BestMedal);
+public sealed record RunResult(float RideTime, float SecondsLeft, float? BestLeft, bool NewBest, Medal Medal, Medal BestMedal, int CheckpointUses = 0);
 
 /// <summary>
 /// Times one try of a course on its finish volume: the ride counts from the moment the rider's controls
 /// appear, the path is sampled for a ghost, and a finish inside the clock keeps the best time left and its
-/// ghost under the course's own keys. A free ride on a player's own course is timed but keeps nothing.
+/// ghost under the course's own keys. A free ride on a player's own course is timed but keeps nothing. A run
+/// put back at a checkpoint keeps its time but earns no gold, and is kept as neither the best nor the ghost:
+/// its path jumps, and its time was not ridden in one go.
 /// </summary>
 public sealed class CourseRun : Behaviour
 {
     /// <summary>The rider's on-screen controls: the ride starts when they appear.</summary>
     public SceneObject Controls;
+    /// <summary>The played course's gates, whose uses the result reports; none on a scene without them.</summary>
+    public CheckpointGates? Gates;
 
     /// <summary>The result of the last finish in this scene, or null.</summary>
     public static RunResult? LastResult;
 
     public CourseData? Course { get; private set; }
     public bool Started { get; private set; }
+    /// <summary>The finish line was crossed in time: nothing after it counts.</summary>
+    public bool Finished => _done;
     public float RideTime { get; private set; }
     /// <summary>The countdown as this component saw it last frame, before the level controller's step.</summary>
     public float LastClock { get; private set; }
@@ -72,12 +78,13 @@ public sealed class CourseRun : Behaviour
         var medals = Course?.Medals ?? Medals.Default;
         float? best = null;
         bool newBest = false;
+        int uses = Gates?.Uses ?? 0;
         if (!_custom && _level >= 1 && _level <= LevelManager.TimeLimits.Length)
         {
             string key = CourseKeys.BestLeft(_level);
             float limit = LevelManager.TimeLimits[_level - 1];
             if (Prefs.HasKey(key) && Prefs.GetFloat(key) is var stored && float.IsFinite(stored)) best = Math.Clamp(stored, 0, limit);
-            if (best is null || left > best)
+            if (uses == 0 && (best is null || left > best))
             {
                 newBest = true;
                 best = left;
@@ -85,7 +92,9 @@ public sealed class CourseRun : Behaviour
                 if (_path is { Count: > 1 }) Prefs.SetString(CourseKeys.Ghost(_level), _path.ToText());
             }
         }
-        LastResult = new RunResult(RideTime, left, best, newBest, medals.For(left), best is { } b ? medals.For(b) : Medal.None);
-        Log.Info($"course finished: {RideTime:0.00} s ridden, {left:0.00} s left{(newBest ? ", a new best" : "")}");
+        var medal = medals.For(left);
+        if (uses > 0 && medal == Medal.Gold) medal = Medal.Silver;
+        LastResult = new RunResult(RideTime, left, best, newBest, medal, best is { } b ? medals.For(b) : Medal.None, uses);
+        Log.Info($"course finished: {RideTime:0.00} s ridden, {left:0.00} s left{(newBest ? ", a new best" : "")}{(uses > 0 ? $", {uses} checkpoint returns" : "")}");
     }
 }

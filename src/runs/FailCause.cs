@@ -2,11 +2,12 @@ using ThrottleForge.Platform;
 
 namespace ThrottleForge.Runs;
 
-public enum FailReason { None, Water, OffCourse, Crash, TimeUp }
+/// <summary>Every way a try of a course ends without the finish.</summary>
+public enum FailReason { None, Water, OffCourse, Crash, TimeUp, Landing, Wall, OnItsSide, Looped, Stuck }
 
 /// <summary>
 /// Sits beside a fail volume and remembers why the rider lost: into the water, or off the course. The fail
-/// panel reads <see cref="Last"/>; a new level scene starts it afresh.
+/// panel reads <see cref="Last"/>; a new level scene starts it afresh, and so does a return to a checkpoint.
 /// </summary>
 public sealed class FailCause : Behaviour
 {
@@ -19,6 +20,12 @@ public sealed class FailCause : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == "CarTrigger" && Last == FailReason.None) Last = Reason;
+        if (other.Object.Tag == "CarTrigger") Raise(Reason);
+    }
+
+    /// <summary>The first cause of a try is the one the panel tells: a splash after leaving the course is still off the course.</summary>
+    public static void Raise(FailReason reason)
+    {
+        if (Last == FailReason.None) Last = reason;
     }
 }

@@ -1,8 +1,12 @@
+using ThrottleForge.Bike;
 using ThrottleForge.Platform;
 
 namespace ThrottleForge.Runs;
 
-/// <summary>Says on the fail panel why the level was lost: time up, into the water, off the course, or crashed.</summary>
+/// <summary>
+/// Says on the fail panel why the level was lost: a fail volume's cause first, then the clock, then what the
+/// bike says threw the rider.
+/// </summary>
 public sealed class FailReasonText : Behaviour
 {
     public Text Title;
@@ -16,14 +20,8 @@ public sealed class FailReasonText : Behaviour
         // the panel appears during the level controller's step, which has just taken this frame's time off the clock
         var reason = FailCause.Last != FailReason.None ? FailCause.Last
             : Run.LastClock - Clock.DeltaTime < 1.0f ? FailReason.TimeUp
-            : FailReason.Crash;
+            : FailStory.FromThrow(FindWithTag("Player")?.GetComponent<BikeController>()?.ThrownBy);
         Shown = reason;
-        (Title.Value, Reason.Value) = reason switch
-        {
-            FailReason.Water => ("SPLASH!", "Into the water. Keep to the ramps, planks and bridges."),
-            FailReason.OffCourse => ("OFF THE COURSE", "The bike left the park."),
-            FailReason.TimeUp => ("TIME UP", "The clock ran out before the finish arch."),
-            _ => ("CRASHED!", "Over the bars. Brake before bends, level out in the air."),
-        };
+        (Title.Value, Reason.Value) = FailStory.For(reason);
     }
 }

@@ -13,10 +13,15 @@ public sealed class RunResultText : Behaviour
     {
         if (CourseRun.LastResult is not { } r) { Line.Value = ""; MedalLine.Value = ""; return; }
         string best = r.BestLeft is { } b ? (r.NewBest ? "a new best!" : $"best {b:0.0} s left") : "free ride";
-        Line.Value = $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {best}";
-        MedalLine.Value = r.Medal == Medal.None ? "No medal this time" : $"{r.Medal.ToString().ToUpperInvariant()} MEDAL";
+        Line.Value = r.CheckpointUses > 0
+            ? $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {Checkpoints(r.CheckpointUses)}: not kept as a best"
+            : $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {best}";
+        string medal = r.Medal == Medal.None ? "No medal this time" : $"{r.Medal.ToString().ToUpperInvariant()} MEDAL";
+        MedalLine.Value = r.CheckpointUses > 0 ? medal + " · no gold with a checkpoint" : medal;
         MedalLine.Color = MedalColour(r.Medal);
     }
+
+    static string Checkpoints(int uses) => uses == 1 ? "1 checkpoint return" : $"{uses} checkpoint returns";
 
     public static Color MedalColour(Medal m) => m switch
     {

@@ -48,6 +48,10 @@ public static class GamePlayScene
         var rig = RiderRig.Build(scene, inPlay, keysWithControls: true);
         run.Controls = rig.Controls;
         CourseHud.Ghost(scene, run);
+        var gates = scene.Create("Checkpoints").AddComponent<CheckpointGates>();
+        gates.Run = run;
+        gates.Notice = LevelPanels.Notice(inPlay);
+        run.Gates = gates;
 
         var managerObject = scene.Create("LevelManager");
         var level = managerObject.AddComponent<LevelManager>();
@@ -86,7 +90,14 @@ public static class GamePlayScene
 
         var settingsCanvas = Ui.Canvas(scene, "SettingsCanvas", sortOrder: 10);
         var settings = SettingsUi.Build(settingsCanvas);
-        game.Menu = [LevelPanels.PausePanel(canvas, game, settings), LevelPanels.CompletePanel(canvas, game), LevelPanels.FailPanel(canvas, game)];
+        var retry = gameObject.AddComponent<InstantRetry>();
+        (retry.Game, retry.Gates, retry.Run, retry.Controls, retry.Settings) = (game, gates, run, rig.Controls, settings);
+        game.Menu = [LevelPanels.PausePanel(canvas, game, settings), LevelPanels.CompletePanel(canvas, game), LevelPanels.FailPanel(canvas, game, retry)];
+        retry.FailPanel = game.Menu[2];
+        var watch = managerObject.AddComponent<OffCourseWatch>();
+        (watch.Run, watch.Gates) = (run, gates);
+        var hint = rig.Controls.AddComponent<LevelKeyHint>();
+        (hint.Line, hint.Camera) = (LevelPanels.KeyHint(inPlay), rig.Camera);
         CourseHud.Result(game.Menu[1]);
         CourseHud.FailReason(game.Menu[2], run);
         var focus = gameObject.AddComponent<PauseOnFocusLoss>();
@@ -119,7 +130,10 @@ public static class GamePlayScene
         }
     }
 
-    /// <summary>Take-off ramp, water, landing ramp, with banks along both sides of the water so nobody rides round it.</summary>
+    /// <summary>
+    /// Take-off ramp, water, landing ramp, the width of the course's road and between its fences, with a rail
+    /// along each side of both ramps: a rider takes off from his own course and lands back in it.
+    /// </summary>
     static void JumpOver(Scene scene, SceneObject parent, float x, float width, Courses.Jump j)
     {
         Solid(scene, "Ramp", Mesh.Wedge(width, j.Height, j.Length), CourseMaterials.Ramp, new Vector3(x, j.Height / 2, j.Z + j.Length / 2), parent, hull: true);
@@ -129,20 +143,55 @@ public static class GamePlayScene
         pool.Node.Position = new Vector3(x, 0.45f - 2f, waterStart + j.Gap / 2);
         Trigger(pool, new Vector3(width, 4f, j.Gap)).Object.AddComponent<GameOver>();
         pool.AddComponent<FailCause>().Reason = FailReason.Water;
+        float landingStart = waterStart + j.Gap;
         Solid(scene, "Landing", Mesh.Wedge(width, j.Height, j.LandingLength), CourseMaterials.Landing,
-            new Vector3(x, j.Height / 2, waterStart + j.Gap + j.LandingLength / 2), parent, hull: true, yaw: 180);
-        Flag(scene, parent, new Vector3(x - width / 2 - 0.2f, 0, j.Z + j.Length), new Color(255, 80, 60));
-        Flag(scene, parent, new Vector3(x + width / 2 + 0.2f, 0, j.Z + j.Length), new Color(255, 80, 60));
+            new Vector3(x, j.Height / 2, landingStart + j.LandingLength / 2), parent, hull: true, yaw: 180);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float railX = x + side * (width / 2 + RailThickness / 2);
+            Rail(scene, parent, railX, j.Z, j.Length, j.Height, rising: true);
+            Rail(scene, parent, railX, landingStart, j.LandingLength, j.Height, rising: false);
+            Flag(scene, parent, new Vector3(x + side * (width / 2 + 0.6f), 0, j.Z + j.Length), new Color(255, 80, 60));
+        }
     }
 
+    const float RailThickness = 0.3f, RailHeight = 1.0f, RailSkirt = 1.5f;
+
+    /// <summary>A rail that stands a metre above a ramp's side edge all the way up, and reaches down below it so no gap opens under it.</summary>
+    static void Rail(Scene scene, SceneObject parent, float x, float from, float length, float height, bool rising)
+    {
+        float slope = MathF.Atan2(height, length), s = rising ? 1f : -1f;
+        var normal = new Vector3(0, MathF.Cos(slope), -s * MathF.Sin(slope));
+        var middle = new Vector3(x, height / 2, from + length / 2) + normal * ((RailHeight - RailSkirt) / 2);
+        var o = Solid(scene, "JumpRail", Mesh.Box(RailThickness, RailHeight + RailSkirt, MathF.Sqrt(length * length + height * height)), Pole, middle, parent);
+        o.Node.EulerAngles = new Vector3(-s * slope * 180f / MathF.PI, 0, 0);
+    }
+
+    /// <summary>The big jump of one half of the park: one jump for each course, where its road crosses the jump's line.</summary>
     static SceneObject BigJump(Scene scene, string name, int firstLevel, Courses.Jump j)
     {
         var root = scene.Create(name);
-        float x0 = Courses.LaneX(firstLevel) - Courses.LaneSpacing / 2, width = Courses.LaneSpacing * 5;
-        JumpOver(scene, root, x0 + width / 2, width - 2, j);
+        for (int k = firstLevel; k < firstLevel + 5; k++)
+        {
+            var (x, width) = RoadAcross(CourseLibrary.Level(k), j.Z);
+            JumpOver(scene, root, Courses.LaneX(k) + x, width, j);
+        }
         foreach (var child in root.Node.Children) MakeMovable(child.Object); // shown only for its half of the levels
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>Where a course's road crosses a line across the park, and how wide it is there.</summary>
+    static (float X, float Width) RoadAcross(CourseData course, float z)
+    {
+        foreach (var road in course.Pieces.Where(p => p.Kind == PieceKind.Road))
+            for (int i = 0; i + 1 < road.Points.Length; i++)
+            {
+                var (a, b) = (road.Points[i], road.Points[i + 1]);
+                if (z < MathF.Min(a.Y, b.Y) || z > MathF.Max(a.Y, b.Y) || a.Y == b.Y) continue;
+                return (a.X + (b.X - a.X) * (z - a.Y) / (b.Y - a.Y), road.Width);
+            }
+        return (0, 9);
     }
 
     static void MakeMovable(SceneObject o)

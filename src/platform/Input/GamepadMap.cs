@@ -10,7 +10,8 @@ public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
 /// Left stick or d-pad: the arrow keys (steer, throttle, brake; menu focus). Right trigger: W (throttle).
 /// Left trigger: S (brake). Right stick up/down: F/V (weight), left/right: Q/E (lean). A: Return (menus) and
 /// 2 (full throttle) are kept apart: A is Return, X is Z (ESP), Y is R (upright), B is Escape, Start is Pause, Back is right
-/// Shift (back to start), right bumper is C (reverse).
+/// Shift (back to start), right bumper is C (reverse), left bumper is Backspace (last checkpoint), a click of the
+/// right stick is F5 (the next view).
 /// </summary>
 public sealed class GamepadMap
 {
@@ -20,6 +21,7 @@ public sealed class GamepadMap
     [
         (PadButton.A, Key.Return), (PadButton.B, Key.Escape), (PadButton.X, Key.Z), (PadButton.Y, Key.R),
         (PadButton.Back, Key.RightShift), (PadButton.RightBumper, Key.C), (PadButton.Start, Key.Pause),
+        (PadButton.LeftBumper, Key.Backspace), (PadButton.RightStick, Key.F5),
         (PadButton.DpadUp, Key.Up), (PadButton.DpadDown, Key.Down), (PadButton.DpadLeft, Key.Left), (PadButton.DpadRight, Key.Right),
     ];
 

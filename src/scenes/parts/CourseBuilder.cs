@@ -48,6 +48,7 @@ public static class CourseBuilder
                 case PieceKind.Chevron: Chevron(scene, lane, at, p.Yaw); break;
             }
         }
+        foreach (var gate in course.Checkpoints) CheckpointGateLook.Build(scene, lane, origin, gate, course.Theme);
     }
 
     static float YawOf(Vector2 d) => MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;

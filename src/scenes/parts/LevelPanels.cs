@@ -40,11 +40,13 @@ internal static class LevelPanels
     const float CardWidth = 1160, RowButtonWidth = 240, RowGap = 30;
 
     /// <summary>Button <paramref name="slot"/> of the <paramref name="of"/> in the panel's bottom row.</summary>
-    public static Button Row(SceneObject panel, string name, string caption, int slot, int of, Color color)
+    public static Button Row(SceneObject panel, string name, string caption, int slot, int of, Color color, float width = RowButtonWidth)
     {
         var card = panel.Node.GetChild(0).Object;
-        return Ui.Button(card, name, caption, Ui.BottomCenter, new Vector2(Layout.Spread(slot, of, RowButtonWidth, RowGap), 70), new Vector2(RowButtonWidth, 120), color, 40);
+        return Ui.Button(card, name, caption, Ui.BottomCenter, new Vector2(Layout.Spread(slot, of, width, RowGap), 70), new Vector2(width, 120), color, 40);
     }
+
+    const float FailButtonWidth = 330;
 
     public static SceneObject PausePanel(SceneObject canvas, GameManager game, SettingsPanel settings)
     {
@@ -56,13 +58,32 @@ internal static class LevelPanels
         return p;
     }
 
-    public static SceneObject FailPanel(SceneObject canvas, GameManager game)
+    public static SceneObject FailPanel(SceneObject canvas, GameManager game, InstantRetry retry)
     {
-        var p = Dialog(canvas, "FailPanel", "CRASHED!", Palette.Red, "Out of time, into the water or over the bars.");
-        Row(p, "FailReplayButton", "Try again", 0, 2, Palette.Green).OnClick.Add(game.ReplyClick);
-        Row(p, "FailHomeButton", "Menu", 1, 2, Palette.Orange).OnClick.Add(game.HomeClick);
+        var p = Dialog(canvas, "FailPanel", "CRASHED!", Palette.Red, "Thrown off the bike.");
+        var again = Row(p, "FailReplayButton", "Try again", 0, 3, Palette.Green, FailButtonWidth);
+        again.OnClick.Add(game.ReplyClick);
+        var checkpoint = Row(p, "FailCheckpointButton", "Last checkpoint", 1, 3, Palette.Blue, FailButtonWidth);
+        checkpoint.OnClick.Add(retry.LastCheckpointClick);
+        var home = Row(p, "FailHomeButton", "Menu", 2, 3, Palette.Orange, FailButtonWidth);
+        home.OnClick.Add(game.HomeClick);
+        var choices = p.AddComponent<FailChoices>();
+        choices.Retry = retry;
+        choices.Checkpoint = checkpoint.Object;
+        choices.Row = [again.Object.GetComponent<LayoutRect>()!, checkpoint.Object.GetComponent<LayoutRect>()!, home.Object.GetComponent<LayoutRect>()!];
+        (choices.ButtonWidth, choices.Gap) = (FailButtonWidth, RowGap);
+        var card = p.Node.GetChild(0).Object;
+        Ui.Label(card, "FailKeys", "Backspace last checkpoint  ·  Delete restart", Ui.BottomCenter, new Vector2(0, 200), new Vector2(CardWidth - 80, 44), 28, color: Palette.Hint);
         return p;
     }
+
+    /// <summary>A line across the middle of the road's view for short news: a checkpoint passed, a return to one.</summary>
+    public static Text Notice(SceneObject parent) =>
+        Ui.Label(parent, "CheckpointNotice", "", Ui.TopCenter, new Vector2(0, -190), new Vector2(1400, 80), 54, bold: true, color: Palette.Gold);
+
+    /// <summary>The level's keys beyond the riding ones, along the bottom edge.</summary>
+    public static Text KeyHint(SceneObject parent) =>
+        Ui.Label(parent, "LevelKeyHint", "", Ui.BottomCenter, new Vector2(0, 6), new Vector2(1300, 36), 26, color: Palette.Hint);
 
     public static SceneObject CompletePanel(SceneObject canvas, GameManager game)
     {

@@ -1,0 +1,29 @@
+namespace ThrottleForge.Runs;
+
+/// <summary>What the fail panel says for each way a try ends: a title, and one line on how to do better.</summary>
+public static class FailStory
+{
+    public static (string Title, string Hint) For(FailReason reason) => reason switch
+    {
+        FailReason.Water => ("SPLASH!", "Into the water. Keep to the ramps, planks and bridges."),
+        FailReason.OffCourse => ("OFF THE COURSE", "The bike left its road. Keep between the fences."),
+        FailReason.TimeUp => ("TIME UP", "The clock ran out before the finish arch."),
+        FailReason.Landing => ("HARD LANDING", "Land on both wheels with the slope: F and V tilt the bike in the air."),
+        FailReason.Wall => ("HIT THE WALL", "Too fast into something solid. Brake before bends and obstacles."),
+        FailReason.OnItsSide => ("ON ITS SIDE", "Leaned over too far. Steer in shorter presses and brake before the bend."),
+        FailReason.Looped => ("LOOPED OUT", "The wheelie went over. Ease the throttle or put your weight forward with F."),
+        FailReason.Stuck => ("STUCK", "Going nowhere with the throttle held. Steer away, reverse with C, or go back a checkpoint."),
+        _ => ("CRASHED!", "Thrown off the bike. Brake before bends, level out in the air."),
+    };
+
+    /// <summary>The fail a thrown rider stands for, by what the bike says threw him.</summary>
+    public static FailReason FromThrow(string? thrownBy) => thrownBy switch
+    {
+        "landing" => FailReason.Landing,
+        "impact" => FailReason.Wall,
+        "on its side" => FailReason.OnItsSide,
+        "looped" => FailReason.Looped,
+        "stuck" => FailReason.Stuck,
+        _ => FailReason.Crash,
+    };
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using ThrottleForge.Level;
+using ThrottleForge.Platform;
+using ThrottleForge.Runs;
+using ThrottleForge.Scenes;
+using Xunit;
+
+namespace ThrottleForge.Tests.Game.Checkpoints;
+
+/// <summary>Leaving the course's road is noticed at once, and the big jumps keep each rider on his own course.</summary>
+public class OffCourseTests
+{
+    /// <summary>Spots off level 2's road (x across the lane's middle, z along it): the grass past a fence, the next course's road.</summary>
+    [Theory]
+    [InlineData(8f, 100f)]     // grass beyond the right fence
+    [InlineData(-9f, 100f)]    // grass beyond the left fence
+    [InlineData(24f, 100f)]    // on level 3's road
+    [InlineData(-24f, 300f)]   // on level 1's road
+    public void Off_the_road_before_any_gate_ends_the_try_as_off_the_course_within_half_a_second(float x, float z)
+    {
+        var host = CheckpointFlowTests.Riding(2);
+        CheckpointFlowTests.Put(host, 2, new Vector2(x, z), 0f);
+        Assert.True(host.RunUntil(() => host.Scene.FindAny("FailPanel")!.ActiveSelf, 0.5f), "the fail panel is up within half a second");
+        Assert.Equal(FailReason.OffCourse, host.Scene.FindComponent<FailReasonText>()!.Shown);
+        Assert.Equal("OFF THE COURSE", host.Scene.FindAny("FailPanelTitle")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f)]     // the middle of the road
+    [InlineData(4.3f, 100f)]   // against the right fence
+    [InlineData(-4.3f, 100f)]  // against the left fence
+    public void Riding_inside_the_fences_is_never_off_the_course(float x, float z)
+    {
+        var host = CheckpointFlowTests.Riding(2);
+        CheckpointFlowTests.Put(host, 2, new Vector2(x, z), 0f);
+        host.RunFor(1.5f);
+        Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);
+        Assert.False(host.Log.Contains("off the course"));
+    }
+
+    [Fact]
+    public void Off_the_road_after_a_gate_puts_the_bike_back_at_it()
+    {
+        var host = CheckpointFlowTests.Riding(2);
+        var gate = CourseLibrary.Level(2).Checkpoints[0];
+        CheckpointFlowTests.Put(host, 2, gate.At - new Vector2(0, 2));
+        host.RunFor(0.5f);
+        CheckpointFlowTests.Put(host, 2, new Vector2(10, 110), 0f);
+        host.RunFor(0.5f);
+        var bike = host.Scene.FindWithTag("Player")!;
+        Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);
+        Assert.True(MathF.Abs(bike.Node.Position.X - Courses.LaneX(2) - gate.At.X) < 0.5f && MathF.Abs(bike.Node.Position.Z - gate.At.Y) < 3f);
+        Assert.StartsWith("OFF THE COURSE", host.Scene.FindAny("CheckpointNotice")!.GetComponent<Text>()!.Value);
+    }
+
+    /// <summary>A rider who lands on the big jump's landing drifting toward the next course meets its rail and rides on in his own.</summary>
+    [Theory]
+    [InlineData(3, 1f)]
+    [InlineData(3, -1f)]
+    [InlineData(8, 1f)]
+    public void The_big_jump_lands_each_rider_in_his_own_course(int level, float side)
+    {
+        var host = CheckpointFlowTests.Riding(level);
+        var jump = Courses.BigJump(level);
+        float landing = jump.Z + jump.Length + jump.Gap;
+        var body = host.Scene.FindWithTag("Player")!.GetComponent<RigidBody>()!;
+        body.MoveTo(new Vector3(Courses.LaneX(level) + side * 3f, jump.Height + 2.5f, landing + 1f), Quaternion.Identity);
+        body.Velocity = new Vector3(side * 4f, 0, 12f);
+        var corridor = new CourseCorridor(CourseLibrary.Level(level), Courses.LaneX(level));
+        bool left = false;
+        for (int i = 0; i < 180; i++) { host.RunFrame(); left |= !corridor.Holds(body.Object.Node.Position); }
+        Assert.False(left, "the bike left its course");
+        Assert.False(host.Log.Contains("off the course"));
+    }
+}
