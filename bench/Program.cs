@@ -10,6 +10,7 @@ public static class Program
     /// "ride-course LEVEL BIKE": one such ride, saying how it ended. "feel": how each bike rides.
     /// "replay-courses [DIR]": every recorded run played back, with how it ended to the last bit.
     /// "course-shots DIR": every course from its start and from above, and a contact sheet.
+    /// "rides traffic-weave [N]": the highway in each mode, ridden N times by the weaving rider, and its traffic counted.
     /// "host-scene NAME …": runs one of the bench's own scenes in a window (used by "window").
     /// </summary>
     public static int Main(string[] args)
@@ -28,6 +29,7 @@ public static class Program
             Console.WriteLine(r.Finished ? $"finished with {r.SecondsLeft:0.0} s left" : $"not finished: {r.Ending}");
             return r.Finished ? 0 : 1;
         }
+        if (args.Length >= 2 && args[0] == "rides" && args[1] == "traffic-weave") return TrafficRides.Run(args.Length > 2 ? int.Parse(args[2]) : 5);
         if (args.Length >= 1 && args[0] == "feel") return Feel.Run(args);
         if (args.Length >= 1 && args[0] == "replay-courses") return ReplayCourses.Run(args.Length > 1 ? args[1] : null);
         if (args.Length >= 1 && args[0] == "window") return WindowFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600, peers: !args.Contains("--no-peers"));
