@@ -14,7 +14,7 @@ namespace ThrottleForge.Bench;
 /// </summary>
 internal static class TrafficRides
 {
-    static readonly string[] Modes = [RunModes.TimeTrial, RunModes.DailyBonus, RunModes.TwoWay];
+    static readonly string[] Modes = [TrafficModes.TimeTrial.Id, TrafficModes.DailyBonus.Id, TrafficModes.TwoWay.Id];
     /// <summary>A two-way run is ridden until it ends, but no longer than this.</summary>
     const float LongestRun = 300f;
     const float Step = 1f / 60;
@@ -24,8 +24,8 @@ internal static class TrafficRides
     public static int Run(int rides)
     {
         var census = new Dictionary<string, List<int>>();
-        Console.WriteLine("| mode | ride | overtakes a minute | run length | distance | stage | crashes | lane changes |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| mode | ride | overtakes a minute | run length | distance | stage | crashes | lane changes | places refused |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var mode in Modes)
         {
             census[mode] = new List<int>();
@@ -33,7 +33,7 @@ internal static class TrafficRides
             {
                 var r = Ride(mode, seed: 1000 + ride, census[mode]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {mode} | {ride} | {r.Overtakes / (r.Seconds / 60):0.0} | {r.Seconds:0} s{(r.Ended ? "" : " (still riding)")} | {r.Km:0.00} km | {r.Stage} | {r.Crashes} | {r.LaneChanges} |"));
+                    $"| {mode} | {ride} | {r.Overtakes / (r.Seconds / 60):0.0} | {r.Seconds:0} s{(r.Ended ? "" : " (still riding)")} | {r.Km:0.00} km | {r.Stage} | {r.Crashes} | {r.LaneChanges} | {r.Refused} |"));
             }
         }
         Console.WriteLine();
@@ -43,11 +43,12 @@ internal static class TrafficRides
         {
             var s = census[mode].Take(90).OrderBy(c => c).ToArray();
             Console.WriteLine($"| {mode} | {s[0]} / {s[s.Length / 10]} / {s[s.Length / 2]} / {s[^1]} | {s.Count(c => c < 6)} / {s.Count(c => c < 10)} |");
+            if (Trace > 0) Console.WriteLine("  " + string.Join(" ", census[mode].Take(90)));
         }
         return 0;
     }
 
-    public sealed record Result(float Seconds, bool Ended, float Km, int Overtakes, string Stage, int Crashes, int LaneChanges);
+    public sealed record Result(float Seconds, bool Ended, float Km, int Overtakes, string Stage, int Crashes, int LaneChanges, int Refused);
 
     /// <summary>One run, ridden by the weaving rider until it ends; each whole second adds a count to <paramref name="census"/>.</summary>
     public static Result Ride(string mode, int seed, List<int> census)
@@ -55,11 +56,11 @@ internal static class TrafficRides
         var prefs = new MemoryPrefs();
         prefs.SetString(PrefKeys.GameWayMode, mode);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
-        host.Load(TrafficRunScene.Name);
+        host.Load(SceneNames.TrafficRun);
         host.Scene.FindComponent<TrafficPlacer>()!.Seed = seed;
         var director = host.Scene.FindComponent<TrafficRunDirector>()!;
         var scoring = host.Scene.FindComponent<GameScoringManager>()!;
-        bool twoWay = mode == RunModes.TwoWay;
+        bool twoWay = TrafficModes.Of(mode).Oncoming;
         host.RunFrame(Step); // the placer fills the road before the rider sets off
         float[] lanes = twoWay ? [.. TrafficPlacer.OurLanes, .. TrafficPlacer.OncomingLanes] : Lanes(host);
         var rider = new TrafficWeaver(host, lanes, twoWay);
@@ -80,7 +81,7 @@ internal static class TrafficRides
             }
         }
         rider.LetGo();
-        return new Result(frames * Step, director.RunOver, scoring.Distance, OverTakeDetect.TotalOverTake, Stage(host), crashes, rider.LaneChanges);
+        return new Result(frames * Step, director.RunOver, scoring.Distance, OverTakeDetect.TotalOverTake, Stage(host), crashes, rider.LaneChanges, Refused(host));
     }
 
     /// <summary>The lanes a one-way run fills: all of them where the road carries traffic one way only, else ours.</summary>
@@ -90,7 +91,9 @@ internal static class TrafficRides
         return xs.Any(x => x < 0) ? [.. TrafficPlacer.OurLanes, .. TrafficPlacer.OncomingLanes] : TrafficPlacer.OurLanes;
     }
 
-    static string Stage(HeadlessHost host) => "–";
+    static int Refused(HeadlessHost host) => host.Scene.FindComponent<TrafficPlacer>()!.Refused;
+
+    static string Stage(HeadlessHost host) => host.Scene.FindComponent<TrafficPace>()?.Stage.ToString() ?? "–";
 
     /// <summary>Live vehicles between these distances ahead of the rider, along the road.</summary>
     public static int Ahead(HeadlessHost host, float from, float to)

@@ -22,8 +22,8 @@ public sealed class TrafficWeaver
     readonly bool _oncomingAllowed;
     readonly List<TrafficAI> _traffic = new();
     Key? _steerKey;
-    int _steerFrames, _brakeFrames;
-    bool _braking;
+    Key? _pedal = Key.W;
+    int _steerFrames, _pedalFrames;
 
     public float TargetLane { get; private set; }
     public int LaneChanges { get; private set; }
@@ -55,16 +55,19 @@ public sealed class TrafficWeaver
         if (current < LookForGap)
         {
             float best = TargetLane, bestTime = current;
+            // one lane at a time: crossing two at speed runs into whatever is in the one between
             foreach (var lane in _lanes)
             {
-                if (lane == TargetLane || Beside(lane, p) || (Oncoming(lane) && !_oncomingAllowed)) continue;
-                float t = Clear(lane, p, speed) - MathF.Abs(lane - TargetLane) * 0.15f; // a near lane is the quicker move
+                if (lane == TargetLane || MathF.Abs(lane - TargetLane) > 4.5f || Beside(lane, p)) continue;
+                float t = Clear(lane, p, speed);
                 if (Oncoming(lane)) t -= 1.5f; // riding into the oncoming lanes only when they are plainly the better way
                 if (t > bestTime + 0.4f) { best = lane; bestTime = t; }
             }
             if (best != TargetLane) { TargetLane = best; LaneChanges++; current = bestTime; }
         }
-        Brake(current < BrakeBelow && speed > 8f);
+        // boxed in: off the throttle, so the vehicles alongside draw ahead and a lane opens behind them
+        bool boxed = current < LookForGap && speed > 8f;
+        Pedals(brake: current < BrakeBelow && speed > 8f, coast: boxed);
         Steer(rider, p.X);
     }
 
@@ -98,21 +101,23 @@ public sealed class TrafficWeaver
         foreach (var t in _traffic)
         {
             var tp = t.Node.Position;
-            if (tp.X < lo - LaneHalfWidth || tp.X > hi + LaneHalfWidth) continue;
+            // what is in the rider's own lane is ahead or behind it, not alongside
+            if (tp.X < lo - LaneHalfWidth || tp.X > hi + LaneHalfWidth || MathF.Abs(tp.X - TargetLane) < LaneHalfWidth) continue;
             float half = t.GetComponent<BoxCollider>()!.Size.Z / 2;
             if (MathF.Abs(tp.Z - p.Z) < half + 3f) return true;
         }
         return false;
     }
 
-    void Brake(bool want)
+    void Pedals(bool brake, bool coast)
     {
-        _brakeFrames++;
-        if (want == _braking || _brakeFrames < MinimumPressFrames) return;
-        _braking = want;
-        _brakeFrames = 0;
-        if (want) { _host.Keys.Release(Key.W); _host.Keys.Hold(Key.S); }
-        else { _host.Keys.Release(Key.S); _host.Keys.Hold(Key.W); }
+        _pedalFrames++;
+        var want = brake ? Key.S : coast ? (Key?)null : Key.W;
+        if (want == _pedal || _pedalFrames < MinimumPressFrames) return;
+        if (_pedal is { } held) _host.Keys.Release(held);
+        if (want is { } press) _host.Keys.Hold(press);
+        _pedal = want;
+        _pedalFrames = 0;
     }
 
     /// <summary>Heads for the target lane at an angle that shrinks as it gets there, and straightens up in it.</summary>

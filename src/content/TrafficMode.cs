@@ -3,7 +3,8 @@ namespace ThrottleForge.Content;
 /// <summary>
 /// One way to ride the traffic run, everything the run does differently in it: the id stored under
 /// "GameWayMode", its titles, its time limit, whether traffic comes the other way and whether riding in those
-/// lanes pays, whether a crash ends the run, a day's cash target with its bonus, and the lines that explain it.
+/// lanes pays, whether a crash ends the run, a day's cash target with its bonus, how full the road is kept, and
+/// the lines that explain it.
 /// </summary>
 public sealed record TrafficMode(string Id, string Title, string Name, string Line)
 {
@@ -17,6 +18,8 @@ public sealed record TrafficMode(string Id, string Title, string Name, string Li
     /// <summary>Cash to make before the time is up for the day's bonus, or null for a mode without one.</summary>
     public int? DailyTarget { get; init; }
     public int DailyBonusCash { get; init; }
+    /// <summary>How full the road is kept; the run's stages close the gaps from the first toward the least.</summary>
+    public TrafficDensity Density { get; init; } = TrafficModes.OneWayTraffic;
     /// <summary>What the run's clock line says while there is no clock to show.</summary>
     public string Hint { get; init; } = "";
 

@@ -6,9 +6,21 @@ namespace ThrottleForge.Content;
 /// </summary>
 public static class TrafficModes
 {
+    /// <summary>
+    /// All four lanes with the rider: a vehicle every 52 m or so in each at first, closing to 22 m. With four
+    /// lanes to choose from that keeps ten or more within 200 m ahead, and a way through is always there.
+    /// </summary>
+    public static readonly TrafficDensity OneWayTraffic = new(FirstGap: 52f, LeastGap: 22f);
+
+    /// <summary>
+    /// Two lanes with the rider, packed closer (28 m closing to 14 m) so that two lanes hold as much to pass as
+    /// four; the oncoming lanes sparser (44 m to 24 m), since their traffic comes by three times as fast.
+    /// </summary>
+    public static readonly TrafficDensity TwoWayTraffic = new(FirstGap: 28f, LeastGap: 14f, FirstOncomingGap: 44f, LeastOncomingGap: 24f);
+
     public static readonly TrafficMode TwoWay = new("TwoWay", "TWO-WAY", "two-way", "Traffic both ways. The oncoming lanes pay a bonus;\na crash ends the run.")
     {
-        Oncoming = true, OppositeLanePays = true, Hint = "oncoming lanes pay a bonus",
+        Oncoming = true, OppositeLanePays = true, Hint = "oncoming lanes pay a bonus", Density = TwoWayTraffic,
     };
 
     public static readonly TrafficMode TimeTrial = new("TimeTrial", "TIME TRIAL", "time trial", "90 seconds to ride as far and as fast as you can.\nCrashes only cost time.")

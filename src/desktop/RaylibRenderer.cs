@@ -138,8 +138,10 @@ public sealed class RaylibRenderer : IRenderer
 
         Rlgl.EnableColorBlend();
         foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);
-        foreach (var ray in frame.DebugRays)
-            DrawLine3D(MirrorPoint(ray.Origin), MirrorPoint(ray.Origin + ray.Direction), ToRl(ray.Color));
+        // the look-ahead rays of a road full of traffic are a developer's aid, shown with the overlay only
+        if (ShowOverlay)
+            foreach (var ray in frame.DebugRays)
+                DrawLine3D(MirrorPoint(ray.Origin), MirrorPoint(ray.Origin + ray.Direction), ToRl(ray.Color));
         EndMode3D();
     }
 

@@ -9,8 +9,8 @@ using ThrottleForge.Traffic;
 namespace ThrottleForge.Scenes;
 
 /// <summary>
-/// "TrafficRun": an endless highway with two lanes each way, the chosen bike, traffic placed ahead as the
-/// rider goes, the overtake zone riding with the bike, the opposite-lane trigger along the centre line, and
+/// "TrafficRun": an endless highway of four lanes (two each way in a two-way run, all four the rider's way
+/// otherwise), the chosen bike, a road full of traffic that builds by stages as the rider goes, the overtake zone riding with the bike, the opposite-lane trigger along the centre line, and
 /// the run's display with its music and sound buttons.
 /// </summary>
 public static class TrafficRunScene
@@ -51,8 +51,12 @@ public static class TrafficRunScene
             barrierFollow.Step = 400f;
         }
         var tiles = new List<SceneObject>();
-        for (int i = 0; i < 6; i++) tiles.Add(RoadTile(scene, -60 + TileLength / 2 + i * TileLength));
+        var markings = new Markings();
+        for (int i = 0; i < 6; i++) tiles.Add(RoadTile(scene, -60 + TileLength / 2 + i * TileLength, markings));
         var road = scene.Create("Road");
+        var byMode = road.AddComponent<LaneMarkingsByMode>();
+        byMode.TwoWayOnly = markings.TwoWay.ToArray();
+        byMode.OneWayOnly = markings.OneWay.ToArray();
         var roadTiles = road.AddComponent<RoadTiles>();
         roadTiles.Rider = bike.Node;
         roadTiles.Tiles = tiles.ToArray();
@@ -85,11 +89,15 @@ public static class TrafficRunScene
         scoring.LogDistance = false; // sixty log lines a second would bury everything else in the log file
         var director = scene.Create("RunDirector").AddComponent<TrafficRunDirector>();
         director.Scoring = scoring;
-        TrafficHud.Build(hud, scoring, detector, director);
 
         var placer = scene.Create("TrafficPlacer").AddComponent<TrafficPlacer>();
         placer.Rider = bike.Node;
-        placer.Object.AddComponent<OncomingByMode>().Placer = placer;
+        var pace = placer.Object.AddComponent<TrafficPace>();
+        pace.Scoring = scoring;
+        pace.Placer = placer;
+        placer.Pace = pace;
+        director.Pace = pace;
+        TrafficHud.Build(hud, scoring, detector, director, pace);
 
         TrafficHud.BuildEnd(canvas, director);
 
@@ -120,20 +128,28 @@ public static class TrafficRunScene
         return zone.AddComponent<OverTakeDetect>();
     }
 
-    static SceneObject RoadTile(Scene scene, float z)
+    /// <summary>The markings that differ between a two-way road and a one-way one, gathered over the tiles.</summary>
+    sealed class Markings
+    {
+        public readonly List<SceneObject> TwoWay = new(), OneWay = new();
+    }
+
+    static SceneObject RoadTile(Scene scene, float z, Markings markings)
     {
         var tile = scene.Create("RoadTile");
         tile.Node.Position = new Vector3(0, 0, z);
-        void Add(string name, Mesh mesh, Material m, Vector3 local)
+        SceneObject Add(string name, Mesh mesh, Material m, Vector3 local)
         {
             var o = scene.Create(name, tile);
             o.Node.LocalPosition = local;
             o.AddComponent<MeshView>().Set(mesh, m);
+            return o;
         }
         Add("Verge", Mesh.Box(60, 0.1f, TileLength), new Material(new Color(110, 160, 80), SurfacePattern.Grass, 6f), new Vector3(0, -0.06f, 0));
         Add("Asphalt", Mesh.Box(18, 0.04f, TileLength), new Material(new Color(80, 82, 88), SurfacePattern.Asphalt, 4f), new Vector3(0, 0f, 0));
-        Add("CentreLine", Mesh.Box(0.25f, 0.02f, TileLength), new Material(new Color(250, 200, 40), Unlit: true), new Vector3(-0.2f, 0.03f, 0));
-        Add("CentreLine2", Mesh.Box(0.25f, 0.02f, TileLength), new Material(new Color(250, 200, 40), Unlit: true), new Vector3(0.2f, 0.03f, 0));
+        markings.TwoWay.Add(Add("CentreLine", Mesh.Box(0.25f, 0.02f, TileLength), new Material(new Color(250, 200, 40), Unlit: true), new Vector3(-0.2f, 0.03f, 0)));
+        markings.TwoWay.Add(Add("CentreLine2", Mesh.Box(0.25f, 0.02f, TileLength), new Material(new Color(250, 200, 40), Unlit: true), new Vector3(0.2f, 0.03f, 0)));
+        markings.OneWay.Add(Add("LaneLine", Mesh.Box(0.18f, 0.02f, TileLength), new Material(Color.White, Unlit: true), new Vector3(0, 0.03f, 0)));
         for (float dz = -TileLength / 2; dz < TileLength / 2; dz += 12f)
             foreach (var x in new[] { -4f, 4f })
                 Add("Dash", Mesh.Box(0.18f, 0.02f, 4f), new Material(Color.White, Unlit: true), new Vector3(x, 0.03f, dz + 2f));

@@ -11,6 +11,8 @@ namespace ThrottleForge.Traffic;
 public sealed class TrafficRunDirector : Behaviour
 {
     public GameScoringManager Scoring;
+    /// <summary>The run's stage, named on the end screen when there is one.</summary>
+    public TrafficPace? Pace;
     public SceneObject EndPanel;
     public Text EndTitle, EndFigures, EndBest;
     public Text ModeLine, ClockLine;
@@ -93,7 +95,7 @@ public sealed class TrafficRunDirector : Behaviour
         if (_timeLeft <= 0) ClockLine.Value = "TIME LEFT 00:00"; // the clock stops where the run did
         EndFigures.Value =
             $"Distance  {Scoring.Distance:0.00} km\nOvertakes  {OverTakeDetect.TotalOverTake}\n" +
-            $"Opposite lane  {StayCarOpisate.LastTimeStay + StayCarOpisate.OpsiteTimeCountInt} s\nCash  {cash}  (bank {bank})\nScore  {score}{daily}";
+            $"Opposite lane  {StayCarOpisate.LastTimeStay + StayCarOpisate.OpsiteTimeCountInt} s{(Pace is null ? "" : $"\nStage reached  {Pace.Stage}")}\nCash  {cash}  (bank {bank})\nScore  {score}{daily}";
         EndBest.Value = newBest ? $"NEW BEST SCORE: {best}" : $"Best score, {_mode.Name}: {best}";
         EndPanel.SetActive(true);
         Clock.TimeScale = 0f;

@@ -18,11 +18,19 @@ internal static class TrafficHud
     const float Line = 48, LineGap = 6;
     const float SpeedBesideRider = 500;
 
-    public static void Build(SceneObject hud, GameScoringManager s, OverTakeDetect detector, TrafficRunDirector? director = null)
+    public static void Build(SceneObject hud, GameScoringManager s, OverTakeDetect detector, TrafficRunDirector? director = null, TrafficPace? pace = null)
     {
         var ride = new Rows(-16, LineGap);
         var left = Ui.Panel(hud, "RunPanel", Ui.TopLeft, new Vector2(RideX, -20), new Vector2(RideWidth, 16 + 3 * (Line + LineGap) + 10), Palette.Plate, 20).Object;
-        var modeLine = RideLine(left, "ModeLine", "", ride.Take(Line), Palette.Gold, bold: true);
+        float modeY = ride.Take(Line);
+        var modeLine = RideLine(left, "ModeLine", "", modeY, Palette.Gold, bold: true);
+        if (pace is not null)
+        {
+            // the stage sits at the end of the mode's line: what the run is, and how far it has built
+            pace.StageLine = Ui.Label(left, "StageLine", "STAGE 1", Ui.TopRight, new Vector2(-24, modeY), new Vector2(220, Line), 36, TextAnchor.MiddleRight, Color.White, true);
+            // announced above the overtake pop-up, clear of the rider at the foot of the middle
+            pace.Announcement = Ui.Label(hud, "StageAnnouncement", "", Ui.Center, new Vector2(0, 300), new Vector2(1000, 170), 64, bold: true, color: Palette.Gold);
+        }
         var clockLine = RideLine(left, "RunClock", "", ride.Take(Line), Color.White);
         if (director is not null) { director.ModeLine = modeLine; director.ClockLine = clockLine; }
         s.DistanceValue = RideLine(left, "DistanceValue", "DISTANCE : 0.00", ride.Take(Line), Color.White);
