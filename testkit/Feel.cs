@@ -30,6 +30,9 @@ public static class Feel
 
     public static int Run(string[] args)
     {
+        if (args.Length > 1 && args[1] == "steering") { CourseSteering.PrintTable(); return 0; }
+        if (args.Length > 1 && args[1] == "fences") { FenceHits.PrintTable(); return 0; }
+        if (args.Length > 1 && args[1] == "lanes") { LaneChanges.PrintTable(); return 0; }
         if (args.Length > 3 && args[1] == "call") { Tracing = Environment.GetEnvironmentVariable("FEEL_TRACE") == "1"; Console.WriteLine(typeof(Feel).GetMethod(args[2])!.Invoke(null, args.Skip(3).Select((a, i) => Convert.ChangeType(a, typeof(Feel).GetMethod(args[2])!.GetParameters()[i].ParameterType)).ToArray())); return 0; }
         var all = Enumerable.Range(0, BikeTable.Bikes.Length).Select(Measure).ToArray();
         Print(all);
@@ -235,6 +238,28 @@ public static class Feel
         }
         return turned;
     }
+
+    /// <summary>"feel call CoursePress BIKE SPEED PRESS FPS": one press on the course straight.</summary>
+    /// <summary>A bike nosed into a course fence at a walk, then ridden off with the throttle and a steer key held; its distance from the fence.</summary>
+    public static float RideOffTheFence(int bike)
+    {
+        var r = new CourseSteering.Ride(bike, 60f);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        r.Body.MoveTo(new Vector3(Courses.LaneX(CourseSteering.Level) + 2f, BikeBuilder.SpawnHeight, 100f), yaw);
+        r.Launch(4f, settle: 0f);
+        r.HoldSpeed = 0f;
+        r.Frames(1.5f);
+        r.Host.Keys.Hold(Key.A);
+        r.Host.Keys.Hold(Key.W);
+        r.Frames(2.5f);
+        return Courses.LaneX(CourseSteering.Level) + 4.5f - r.Bike.Node.Position.X;
+    }
+
+    public static LaneChanges.Change LaneChange(int bike, float speed, float press) => LaneChanges.Press(bike, speed, press);
+
+    public static FenceHits.Hit FenceHit(int bike, float angle, float speed) => FenceHits.Ride(bike, angle, speed);
+
+    public static CourseSteering.Turn CoursePress(int bike, float speed, float press, float fps) => CourseSteering.Press(bike, speed, press, fps: fps);
 
     public static float TimeTo(int bike, float speed)
     {

@@ -32,7 +32,9 @@ public static class BikeBuilder
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Size = new Vector3(0.36f, 0.55f, 1.3f);
         chassis.Center = Down + new Vector3(0, 0.35f, 0);
-        chassis.Friction = 0.5f;
+        // the body's friction is the most any of its contacts gets with a smooth rail: kept low, so that the bike
+        // slides along a fence it is pushed against; the ground keeps its own grip on a fallen bike
+        chassis.Friction = 0.1f;
 
         // The tyres are rays: these round bumpers at the wheels keep walls out of them. They ride above the
         // height of a step the wheels can climb, and the rear one sits ahead of the axle, so that a wheelie can

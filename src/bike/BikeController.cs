@@ -7,14 +7,16 @@ namespace ThrottleForge.Bike;
 /// <summary>
 /// Rides the bike from the control hub alone. The rear tyre pulls and both tyres brake; their pull and braking
 /// act below the centre of mass, so power lifts the front and hard braking the rear, and the rider's weight
-/// shifted back or forward decides how far. Steering winds on while a key is held: quick in town, gradual on
-/// the highway, so a short press there is a lane change. In the air the rider's weight pitches and rolls the
+/// shifted back or forward decides how far. A steer key turns the bike at a pace that is aimed, not wound: a press
+/// turns it by about as much at any speed and the turn stops with the key; on a straight road at speed, a
+/// press is a lane change that ends running straight again. A glancing hit of a fence or barrier turns the
+/// bike along it. In the air the rider's weight pitches and rolls the
 /// bike. A landing far off the ground's slope, a hard hit, the bike on its side or going nowhere with the
 /// throttle held throws the rider, who tumbles off the bike; the level's crash watch sees that.
 /// ESP helps: it eases the pull when the rear slides or the front rises too far, eases the front brake before
 /// a stoppie goes over, steadies the lean and levels the bike in the air.
 /// </summary>
-public sealed class BikeController : Behaviour
+public sealed partial class BikeController : Behaviour
 {
     public BikeSpec Spec;
     public WheelCollider FrontWheel;
@@ -35,8 +37,8 @@ public sealed class BikeController : Behaviour
     bool _restartHeld, _fullRestartHeld, _reverseHeld;
 
     // state carried from step to step
-    float _steer, _lastSteerInput, _yawRate, _airTime, _stuckFor, _thrownFor, _revs;
-    bool _wasGrounded = true, _steerLetGo;
+    float _airTime, _stuckFor, _thrownFor, _revs;
+    bool _wasGrounded = true;
     Vector3 _tumbleAxis;
 
     // what this step read off the bike
@@ -62,7 +64,7 @@ public sealed class BikeController : Behaviour
     public float PitchToGround => _noseUp;
     /// <summary>The steering as wound on, −1 (full left) to 1 (full right).</summary>
     public float SteerAmount => _steer;
-    /// <summary>What threw the rider: "landing", "impact", "on its side", "looped", "stuck"; null while riding.</summary>
+    /// <summary>What threw the rider, one of <see cref="ThrowCause"/>'s; null while riding.</summary>
     public string? ThrownBy { get; private set; }
     /// <summary>Seconds since the rider was thrown.</summary>
     public float ThrownFor => _thrownFor;
@@ -88,9 +90,12 @@ public sealed class BikeController : Behaviour
         Brake(hub);
         Drive(hub, dt);
         Steer(hub, dt);
-        if (LetGo) return;
-        if (Grounded) GroundAttitude(hub, dt);
-        else AirAttitude(hub, dt);
+        if (!LetGo)
+        {
+            if (Grounded) GroundAttitude(hub, dt);
+            else AirAttitude(hub, dt);
+        }
+        _stepVelocity = _body.Velocity;
     }
 
     void ReadBike()
@@ -173,70 +178,6 @@ public sealed class BikeController : Behaviour
             && T.RearBrakeForce * _rearBrake > RearWheel.SuspensionForce * RearWheel.ForwardFriction;
     }
 
-    // ---- steering -------------------------------------------------------------------------------
-
-    void Steer(controlHub hub, float dt)
-    {
-        // A steer input that shrinks is a key let go: the keyboard's per-bike returns unwind the axis at
-        // different paces to either side, and the bike should answer both sides alike.
-        float h = Math.Clamp(hub.Horizontal, -1f, 1f);
-        if (MathF.Abs(h) < MathF.Abs(_lastSteerInput) - 1e-4f) _steerLetGo = true;
-        else if (MathF.Abs(h) > MathF.Abs(_lastSteerInput) + 1e-4f || MathF.Sign(h) != MathF.Sign(_lastSteerInput)) _steerLetGo = false;
-        _lastSteerInput = h;
-        float input = MathF.Abs(h) < T.SteerDeadband || _steerLetGo ? 0f : h;
-
-        float highway = Math.Clamp((_speed - T.TownSpeed) / (T.HighwaySpeed - T.TownSpeed), 0f, 1f);
-        bool winding = input != 0f && (MathF.Sign(input) == MathF.Sign(_steer) || _steer == 0f) && MathF.Abs(input) > MathF.Abs(_steer);
-        float wind = winding ? T.SteerRise + (T.SteerRiseHighway - T.SteerRise) * highway : T.SteerReturn;
-        _steer = MoveToward(_steer, input, wind * dt);
-
-        // the front wheel is turned as far as that turn rate needs at this speed, so the tyres carry the turn
-        float townShare = Math.Clamp(_speed / 4f, 0f, 1f);
-        float share = townShare * (1f + (T.HighwayTurnShare - 1f) * highway);
-        // no sharper than the tyres can hold at this speed
-        float rate = MathF.Min(T.TurnRate * share, T.TurnGrip * 9.81f / MathF.Max(_speed, 0.5f));
-        float wantYaw = _steer * rate * (ForwardSpeed < 0 ? -1f : 1f);
-        float wheelBase = FrontWheel.Node.LocalPosition.Z - RearWheel.Node.LocalPosition.Z;
-        float geometric = Degrees(MathF.Atan(_steer * rate * wheelBase / MathF.Max(_speed, 0.5f)));
-        FrontWheel.SteerAngle = Math.Clamp(geometric, -T.MaxSteer, T.MaxSteer);
-        if (LetGo || !Grounded) return;
-
-        // the turn rate follows the steering at its own pace, whatever the tyres make of the moment
-        if (!_wasGrounded) _yawRate = Vector3.Dot(_body.AngularVelocity, _groundNormal);
-        _yawRate = MoveToward(_yawRate, wantYaw, MathF.Max(0.05f, MathF.Abs(wantYaw - _yawRate)) * MathF.Min(1f, T.YawFollow * dt));
-        var w = _body.AngularVelocity;
-        _body.AngularVelocity = w + _groundNormal * (_yawRate - Vector3.Dot(w, _groundNormal));
-        // The tyres carry the road speed round with the heading, as rolling wheels do, instead of scrubbing it:
-        // turned with the heading, and drifting to the inside just enough that the rear tyre rolls without slip.
-        var v = Vector3.Transform(_body.Velocity, Quaternion.CreateFromAxisAngle(_groundNormal, _yawRate * dt * T.TurnCarry));
-        var across = Vector3.Cross(_groundNormal, _fwd);
-        if (across.LengthSquared() > 1e-4f)
-        {
-            across = Vector3.Normalize(across);
-            float rearArm = -RearWheel.Node.LocalPosition.Z;
-            float lateral = Vector3.Dot(v, across);
-            v += across * ((_yawRate * rearArm - lateral) * T.TurnCarry);
-        }
-        _body.Velocity = v;
-        CancelTyreYaw(FrontWheel);
-        CancelTyreYaw(RearWheel);
-    }
-
-    /// <summary>
-    /// On a leaning bike the tyres pull and brake at a point off to the side of the centre of mass, which
-    /// would slew the heading; the rider's steering holds it, so that torque is taken back out.
-    /// </summary>
-    void CancelTyreYaw(WheelCollider wheel)
-    {
-        if (!wheel.IsGrounded || wheel.LongitudinalForce == 0f) return;
-        var com = _body.WorldCenterOfMass;
-        var p = wheel.ContactPoint;
-        var at = p + _up * (Vector3.Dot(com - p, _up) * wheel.ForceAppPointHeight);
-        var along = _fwd - _groundNormal * Vector3.Dot(_fwd, _groundNormal);
-        var torque = Vector3.Cross(at - com, along * wheel.LongitudinalForce);
-        _body.AddTorque(-_groundNormal * Vector3.Dot(torque, _groundNormal));
-    }
-
     // ---- attitude on the ground -------------------------------------------------------------------
 
     void GroundAttitude(controlHub hub, float dt)
@@ -283,55 +224,6 @@ public sealed class BikeController : Behaviour
         w += _fwd * (MoveToward(rollRate, wantRoll, accel) - rollRate);
         w -= _up * (Vector3.Dot(w, _up) * MathF.Min(1f, T.AirYawDamping * dt));
         _body.AngularVelocity = w;
-    }
-
-    // ---- crashes --------------------------------------------------------------------------------
-
-    void WatchForCrash(controlHub hub, float dt)
-    {
-        if (LetGo) { _thrownFor += dt; return; }
-        bool grounded = Grounded;
-        if (grounded && !_wasGrounded && _airTime > 0.25f && OffGround(_groundNormal) > T.CrashLanding) Throw("landing", _noseUp < 0 ? 1f : -1f, 0f);
-        _airTime = grounded ? 0f : _airTime + dt;
-        _wasGrounded = grounded;
-
-        if (grounded && MathF.Abs(_roll) > T.CrashRoll) Throw("on its side", MathF.Sign(-_noseUp), MathF.Sign(_roll));
-        else if (grounded && MathF.Abs(_noseUp) > T.CrashPitch) Throw("looped", MathF.Sign(-_noseUp), 0f);
-        else if (!grounded && _up.Y < 0.5f && NearGround()) Throw("on its side", _fwd.Y < 0 ? 1f : -1f, MathF.Sign(-_right.Y));
-
-        bool pushing = hub.Vertical > 0.5f && !Braking;
-        _stuckFor = pushing && _speed < 0.5f ? _stuckFor + dt : 0f;
-        if (_stuckFor > T.StuckTime) Throw("stuck", 1f, 0.4f);
-    }
-
-    protected override void OnCollisionEnter(Collision c)
-    {
-        if (LetGo || c.OtherCollider.IsTrigger) return;
-        var n = c.Normal;
-        if (!Grounded && _airTime > 0.25f && Vector3.Dot(n, Vector3.UnitY) > 0.5f)
-        {
-            // the frame touched down before the wheels did
-            if (OffGround(n) > T.CrashLanding) Throw("landing", Vector3.Dot(_fwd, n) < 0 ? 1f : -1f, 0f);
-            return;
-        }
-        // a hit side-on to the bike (a wall, a car) rather than a wheel-first touch of the ground
-        float closing = Vector3.Dot(c.RelativeVelocity, n);
-        if (Vector3.Dot(n, _up) < 0.7f && closing > T.CrashImpact) Throw("impact", Vector3.Dot(n, _fwd) < 0 ? 1f : -1f, Vector3.Dot(n, _right) < 0 ? -1f : 1f);
-    }
-
-    float OffGround(Vector3 groundNormal) => Degrees(MathF.Acos(Math.Clamp(Vector3.Dot(Node.Up, groundNormal), -1f, 1f)));
-
-    bool NearGround() => Physics.RaycastExcept(_body, _body.WorldCenterOfMass, -Vector3.UnitY, out _, 1.1f, Layers.DefaultRaycastMask, TriggerQuery.Ignore);
-
-    /// <summary>The rider lets go: over the bars (forward positive) or off to a side.</summary>
-    void Throw(string cause, float forward, float side)
-    {
-        LetGo = true;
-        ThrownBy = cause;
-        Log.Info("rider thrown: " + cause, Object);
-        _thrownFor = 0f;
-        _tumbleAxis = new Vector3(forward == 0 ? 0.3f : forward, 0, side);
-        RearWheel.MotorTorque = 0f;
     }
 
     // ---- requests and the rider ---------------------------------------------------------------------
@@ -382,7 +274,7 @@ public sealed class BikeController : Behaviour
         ReverseGear = false;
         LetGo = false;
         ThrownBy = null;
-        _thrownFor = _stuckFor = _airTime = _steer = _yawRate = 0f;
+        _thrownFor = _stuckFor = _airTime = _steer = _yawRate = _glanceFor = _laneSteer = _laneSwerveFor = 0f;
     }
 
     static float MoveToward(float from, float to, float step) =>

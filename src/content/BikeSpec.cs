@@ -21,7 +21,7 @@ public sealed record BikeSpec(
 
     // The menu's 0–1 bars, from the measured figures over the ranges the three bikes span.
     public float SpeedRating => Bar(Measured.TopSpeed, 30f, 40f);
-    public float SteeringRating => Bar(Measured.TapHeading, 4f, 10f);
+    public float SteeringRating => Bar(Measured.TapHeading, 6f, 16f);
     public float ControlRating => Bar(0.5f - Measured.SteerSettle, 0f, 0.25f);
 
     static float Bar(float value, float low, float high) => Math.Clamp(0.1f + 0.9f * (value - low) / (high - low), 0.1f, 1f);

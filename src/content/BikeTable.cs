@@ -12,7 +12,7 @@ public static class BikeTable
     {
         DriveForce = 1500f, TopSpeed = 48f, AirDrag = 0.3f, EngineBraking = 700f,
         FrontBrakeForce = 1400f, RearBrakeForce = 1100f,
-        MaxSteer = 28f, TurnRate = 1.5f, TurnGrip = 1.2f, SteerRise = 24f, HighwayTurnShare = 0.35f, SteerRiseHighway = 1.8f, MaxLean = 26f,
+        MaxSteer = 28f, TurnRate = 0.95f, TurnGrip = 1.55f, SteerRise = 30f, SteerReturn = 30f, MaxLean = 26f,
         DriveLever = 0.63f, BrakeLever = 0.6f, WeightShiftTorque = 450f, BalanceDamping = 500f,
         AirPitchRate = 280f, AirPitchAccel = 900f, AirRollRate = 120f,
     };
@@ -21,7 +21,7 @@ public static class BikeTable
     {
         DriveForce = 1900f, TopSpeed = 42f, AirDrag = 0.4f, EngineBraking = 900f,
         FrontBrakeForce = 1850f, RearBrakeForce = 1450f,
-        MaxSteer = 22f, TurnRate = 1.1f, TurnGrip = 1.0f, SteerRise = 16f, HighwayTurnShare = 0.3f, SteerRiseHighway = 1.4f, MaxLean = 22f,
+        MaxSteer = 22f, TurnRate = 0.8f, TurnGrip = 1.35f, SteerRise = 22f, SteerReturn = 26f, MaxLean = 22f,
         DriveLever = 0.5f, BrakeLever = 0.6f, WeightShiftTorque = 520f, BalanceDamping = 700f,
         AirPitchRate = 200f, AirPitchAccel = 600f, AirRollRate = 90f,
         CrashLanding = 48f,
@@ -31,7 +31,7 @@ public static class BikeTable
     {
         DriveForce = 1250f, TopSpeed = 41f, AirDrag = 0.28f, EngineBraking = 600f,
         FrontBrakeForce = 1180f, RearBrakeForce = 930f,
-        MaxSteer = 34f, TurnRate = 2.0f, TurnGrip = 1.35f, SteerRise = 30f, HighwayTurnShare = 0.4f, SteerRiseHighway = 2.2f, MaxLean = 28f,
+        MaxSteer = 34f, TurnRate = 1.15f, TurnGrip = 1.75f, SteerRise = 36f, SteerReturn = 34f, MaxLean = 28f,
         DriveLever = 0.67f, BrakeLever = 0.6f, WeightShiftTorque = 380f, BalanceDamping = 450f,
         AirPitchRate = 340f, AirPitchAccel = 1200f, AirRollRate = 150f,
     };
@@ -43,11 +43,11 @@ public static class BikeTable
 
     public static readonly BikeSpec[] Bikes =
     [
-        new("Street Hawk", Mass: 190f, Sport, new MeasuredFeel(TopSpeed: 39.3f, TapHeading: 8.0f, SteerSettle: 0.35f),
+        new("Street Hawk", Mass: 190f, Sport, new MeasuredFeel(TopSpeed: 39.3f, TapHeading: 13.6f, SteerSettle: 0.32f),
             SportLook, SteeringReturn.Snap, "bikeSport", SceneNames.FreeRideSport),
-        new("Iron Chopper", Mass: 250f, Chopper, new MeasuredFeel(TopSpeed: 35.5f, TapHeading: 6.6f, SteerSettle: 0.30f),
+        new("Iron Chopper", Mass: 250f, Chopper, new MeasuredFeel(TopSpeed: 35.5f, TapHeading: 11.5f, SteerSettle: 0.27f),
             ChopperLook, new SteeringReturn(FromLeft: 0.1f, FromRight: 0.09f), "bikeChop", SceneNames.FreeRideChopper),
-        new("Dirt Motard", Mass: 160f, Motard, new MeasuredFeel(TopSpeed: 34.6f, TapHeading: 9.0f, SteerSettle: 0.37f),
+        new("Dirt Motard", Mass: 160f, Motard, new MeasuredFeel(TopSpeed: 34.6f, TapHeading: 15.5f, SteerSettle: 0.33f),
             MotardLook, new SteeringReturn(FromLeft: null, FromRight: 0.1f), "bikeMotard", SceneNames.FreeRideMotard),
     ];
 

@@ -15,9 +15,9 @@ public sealed record BikeTuning
     public float AirDrag { get; init; } = 0.3f;
     /// <summary>Engine braking off the throttle at <see cref="TopSpeed"/>, N; it falls with the speed.</summary>
     public float EngineBraking { get; init; } = 500f;
-    public float ReverseForce { get; init; } = 500f;
-    /// <summary>Fastest backwards, m/s.</summary>
-    public float ReverseSpeed { get; init; } = 4f;
+    public float ReverseForce { get; init; } = 1000f;
+    /// <summary>Fastest backwards, m/s: enough to back away from a fence and turn.</summary>
+    public float ReverseSpeed { get; init; } = 6f;
     /// <summary>With ESP, the share of the pull left while the rear tyre slides sideways faster than <see cref="EspSlideLimit"/> m/s.</summary>
     public float EspSlideCut { get; init; } = 0.5f;
     public float EspSlideLimit { get; init; } = 1.5f;
@@ -35,26 +35,34 @@ public sealed record BikeTuning
     // ---- steering -------------------------------------------------------------------------------
     /// <summary>Front wheel angle at walking pace at full steer, degrees (it narrows with speed).</summary>
     public float MaxSteer { get; init; } = 28f;
-    /// <summary>Turn rate at full steer in town, rad/s.</summary>
-    public float TurnRate { get; init; } = 1.5f;
+    /// <summary>Turn rate at full steer from a walk up to where the tyres' grip caps it, rad/s.</summary>
+    public float TurnRate { get; init; } = 0.95f;
+    /// <summary>Share of <see cref="TurnRate"/> a stopped bike still turns by: the rider paddles it round.</summary>
+    public float WalkTurnShare { get; init; } = 0.5f;
     /// <summary>Sideways pull the tyres are asked for at most in a turn, in g: caps the turn rate at speed.</summary>
-    public float TurnGrip { get; init; } = 0.9f;
-    /// <summary>Share of <see cref="TurnRate"/> left at highway speed (<see cref="HighwaySpeed"/> and up).</summary>
-    public float HighwayTurnShare { get; init; } = 0.35f;
-    /// <summary>Speeds between which the steering goes over from town to highway, m/s.</summary>
-    public float TownSpeed { get; init; } = 10f;
-    public float HighwaySpeed { get; init; } = 30f;
-    /// <summary>How fast the steering winds on while a steer key is held, full steer per second, in town and on the highway.</summary>
-    public float SteerRise { get; init; } = 9f;
-    public float SteerRiseHighway { get; init; } = 1.8f;
-    /// <summary>How fast the steering unwinds once released, full steer per second.</summary>
-    public float SteerReturn { get; init; } = 20f;
+    public float TurnGrip { get; init; } = 1.55f;
+    /// <summary>How fast the steering winds on while a steer key is held, and unwinds once released, full steer per second.</summary>
+    public float SteerRise { get; init; } = 30f;
+    public float SteerReturn { get; init; } = 30f;
     /// <summary>Steer inputs smaller than this count as none (the keyboard's steering returns leave such crumbs).</summary>
     public float SteerDeadband { get; init; } = 0.095f;
     /// <summary>Share of each step's turn by which the road speed is carried round with the heading (the rest is left to the tyres' grip).</summary>
     public float TurnCarry { get; init; } = 1f;
     /// <summary>How fast the turn rate follows the steering, 1/s.</summary>
-    public float YawFollow { get; init; } = 30f;
+    public float YawFollow { get; init; } = 45f;
+
+    // ---- lane changes on a straight road ----------------------------------------------------------
+    /// <summary>Road speeds between which a press goes over from a turn to a lane change, m/s.</summary>
+    public float LaneSpeedFrom { get; init; } = 14f;
+    public float LaneSpeedFull { get; init; } = 20f;
+    /// <summary>Turned further than this from the road's way, the bike steers as anywhere else, degrees.</summary>
+    public float LaneHeadingLimit { get; init; } = 40f;
+    /// <summary>Sideways speed of a lane change, m/s, and the shortest swerve a press makes, s: together about one lane.</summary>
+    public float LaneChangeSpeed { get; init; } = 13f;
+    public float LaneChangeTime { get; init; } = 0.27f;
+    /// <summary>How fast the heading follows a lane change's line, 1/s, and the quickest it turns there, rad/s.</summary>
+    public float LaneHeadingGain { get; init; } = 10f;
+    public float LaneYawLimit { get; init; } = 4f;
     /// <summary>Deepest lean into a turn, degrees, and the lean from the rider's sideways weight alone.</summary>
     public float MaxLean { get; init; } = 38f;
     public float WeightLean { get; init; } = 8f;
@@ -100,11 +108,20 @@ public sealed record BikeTuning
     public float CrashLanding { get; init; } = 45f;
     /// <summary>Hitting something at more than this closing speed (not a landing) throws the rider, m/s.</summary>
     public float CrashImpact { get; init; } = 8f;
+    /// <summary>A fence met at more than this angle is a square hit, which throws above <see cref="CrashImpact"/>; below it a glance, degrees.</summary>
+    public float SquareHitAngle { get; init; } = 50f;
+    /// <summary>Share of the speed along a fence lost in a glance, per unit of the sine of its angle.</summary>
+    public float FenceScrape { get; init; } = 0.5f;
+    /// <summary>Speed off a fence after a hit, m/s: enough to come clear of it.</summary>
+    public float FenceRebound { get; init; } = 0.6f;
+    /// <summary>Seconds after a hit in which the bike is kept running along the fence, and the time it takes to come round there.</summary>
+    public float GlanceTime { get; init; } = 0.6f;
+    public float GlanceTurnTime { get; init; } = 0.08f;
     /// <summary>Lying further over than this on the ground throws the rider, degrees of roll, and of pitch (looped).</summary>
     public float CrashRoll { get; init; } = 70f;
     public float CrashPitch { get; init; } = 75f;
-    /// <summary>Seconds the throttle may be held with the bike going nowhere before the rider gives up and falls.</summary>
-    public float StuckTime { get; init; } = 2f;
+    /// <summary>Seconds the throttle may be held with the bike going nowhere and no steering before the rider gives up and falls.</summary>
+    public float StuckTime { get; init; } = 5f;
     /// <summary>Seconds the thrown rider takes to tumble to the ground.</summary>
     public float TumbleTime { get; init; } = 1f;
 }

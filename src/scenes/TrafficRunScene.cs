@@ -27,6 +27,7 @@ public static class TrafficRunScene
         var bike = BikeBuilder.Build(scene, BikeTable.Bikes[0], "Rider");
         bike.AddComponent<PickBikeFromPrefs>();
         bike.GetComponent<BikeSounds>()!.EngineNote = false; // the run plays its own, under its sound buttons
+        bike.GetComponent<BikeController>()!.RoadAxis = Vector3.UnitZ; // the highway runs straight north: steering at speed changes lanes
         bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], BikeBuilder.SpawnHeight, 0);
 
         // ground and barriers travel with the rider; the road surface leapfrogs in tiles
@@ -45,7 +46,9 @@ public static class TrafficRunScene
             var barrier = scene.Create("Barrier");
             barrier.Layer = roadLayer;
             barrier.Node.Position = new Vector3(x, 0.6f, 0);
-            barrier.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.2f, 2000);
+            var rail = barrier.AddComponent<BoxCollider>();
+            rail.Size = new Vector3(0.4f, 1.2f, 2000);
+            rail.Friction = CourseBuilder.FenceFriction; // smooth, as the courses' fences: a bike pushed along it slides
             var barrierFollow = barrier.AddComponent<FollowZ>();
             barrierFollow.Target = bike.Node;
             barrierFollow.Step = 400f;

@@ -13,6 +13,7 @@ namespace ThrottleForge.Scenes;
 public static class CourseBuilder
 {
     const float FenceHeight = 1.1f, FenceThickness = 0.4f, PlankHeight = 0.4f;
+    public const float FenceFriction = 0.05f;
     static readonly Material Pole = new(new Color(70, 72, 80), SurfacePattern.Metal, 1f);
     static readonly Material Arrow = new(new Color(255, 225, 60), Unlit: true);
     static readonly Material White = new(new Color(245, 245, 245), Unlit: true);
@@ -112,7 +113,9 @@ public static class CourseBuilder
         float len = d.Length();
         if (len < 0.05f) return;
         // a little longer than the segment, so that neighbours overlap at a mitred joint instead of leaving a slit
-        Solid(scene, lane, "Fence", Mesh.Box(FenceThickness, height, len + FenceThickness), mat, Ground(origin, (a + b) / 2, height / 2), YawOf(d));
+        var rail = Solid(scene, lane, "Fence", Mesh.Box(FenceThickness, height, len + FenceThickness), mat, Ground(origin, (a + b) / 2, height / 2), YawOf(d));
+        // a smooth rail: a bike pushed along it slides instead of sticking to it
+        rail.Friction = FenceFriction;
     }
 
     static void Plank(Scene scene, SceneObject lane, Vector3 origin, CoursePiece p, Material mat)
@@ -246,6 +249,10 @@ public static class CourseBuilder
         return o;
     }
 
-    static void Solid(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, float yaw) =>
-        Visual(scene, parent, name, mesh, material, at, yaw).AddComponent<BoxCollider>().Size = mesh.Size;
+    static BoxCollider Solid(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, float yaw)
+    {
+        var box = Visual(scene, parent, name, mesh, material, at, yaw).AddComponent<BoxCollider>();
+        box.Size = mesh.Size;
+        return box;
+    }
 }

@@ -35,7 +35,6 @@ public class BikeFeelTests
         new("off the throttle, 22 m/s falls below 17 m/s in 3 s", All, b => AtMost(Feel.CoastDown(b, 22f, 3f), 17f, " m/s")),
         new("steering settles within 0.4 s of the release", All, b => AtMost(Feel.SteerSettleTime(b), 0.4f, " s")),
         new("a tap left and a tap right turn alike", All, TapsAgree),
-        new("at highway speed a 0.3 s press is a lane change", All, HighwayTapIsALaneChange),
         new("the rider's weight pitches the bike 90°/s in the air", All, b => AtLeast(MathF.Min(Feel.AirPitchRate(b, back: true), Feel.AirPitchRate(b, back: false)), 90f, "°/s")),
         new("a full flip off the biggest jump", [Sport, Motard], b => AtLeast(Feel.AirRotation(b, 26f), 360f, "°")),
         new("a landing 40° off the ground is ridden away", All, b => Feel.LandingThrows(b, 40f) || Feel.LandingThrows(b, -35f) ? "thrown" : null),
@@ -102,12 +101,5 @@ public class BikeFeelTests
         float left = -Feel.TapHeading(bike, left: true, after: 1f), right = Feel.TapHeading(bike, left: false, after: 1f);
         if (left < 2f || right < 2f) return $"turned {left:0.0}° left and {right:0.0}° right";
         return MathF.Abs(left - right) <= 0.1f * MathF.Max(left, right) ? null : $"{left:0.0}° left against {right:0.0}° right";
-    }
-
-    static string? HighwayTapIsALaneChange(int bike)
-    {
-        float tap = Feel.HighwayHeading(bike, hold: 0.3f), hold = Feel.HighwayHeading(bike, hold: 0.9f);
-        if (tap < 0.5f || tap > 8f) return $"a 0.3 s press turned {tap:0.0}°";
-        return hold > 2f * tap ? null : $"holding 0.9 s turned {hold:0.0}°, hardly more than a tap's {tap:0.0}°";
     }
 }

@@ -13,7 +13,7 @@ public class JoystickRidingTests
     // The right stick of the riding scenes on a 1920×1080 screen: x 1660..1890, y 20..250 from the bottom-left.
     const float StickCentreX = 1775, StickCentreY = 135, StickRight = 1889, StickLeft = 1661;
 
-    /// <summary>Degrees turned (right positive) in three seconds of race throttle, from a roll, with a finger held still on one side of the stick.</summary>
+    /// <summary>Degrees turned (right positive) in 0.6 s of race throttle, from a roll, with a finger held still on one side of the stick (before the fence can turn it back).</summary>
     static float Turned(HeadlessHost host, float stickX)
     {
         var bike = host.Scene.FindWithTag("Player")!;
@@ -22,7 +22,7 @@ public class JoystickRidingTests
         host.Pointer.Down(7, StickCentreX, StickCentreY);
         host.Pointer.Drag(7, stickX, StickCentreY);
         float total = 0, last = bike.Node.EulerAngles.Y;
-        for (int i = 0; i < 180; i++)
+        for (int i = 0; i < 36; i++)
         {
             host.RunFrame();
             float y = bike.Node.EulerAngles.Y, d = y - last;
@@ -56,7 +56,7 @@ public class JoystickRidingTests
             host.RunFrame();
             if (scene == "GamePlay") host.RunFor(6.5f);
             float turned = Turned(host, x) * sign;
-            Assert.True(turned > 45f, $"{scene}, bike {storedBike}, stick {(sign > 0 ? "right" : "left")}: turned {turned:0.0}°");
+            Assert.True(turned > 15f, $"{scene}, bike {storedBike}, stick {(sign > 0 ? "right" : "left")}: turned {turned:0.0}°");
         }
     }
 

@@ -68,7 +68,9 @@ public class TrafficRoadTests
         Assert.Contains(host.Log.Lines, l => l.StartsWith("traffic stage 2 at 0.6"));
         host.RunFor(3f);
         Assert.False(pace.Announcement.Enabled);
-        Assert.Contains($"Stage reached  {pace.Stage}", EndFigures(host));
+        // the run goes on to its end first: the stage it reached by then is the one the figures show
+        string figures = EndFigures(host);
+        Assert.Contains($"Stage reached  {pace.Stage}", figures);
     }
 
     static string EndFigures(HeadlessHost host)
