@@ -119,10 +119,10 @@ public sealed class camSwitcher : Behaviour
         _sideHeight = Interp(_sideHeight, r.Y, 3f * dt);
         float yaw = _sideHeading - 90f;
         var lead = 1.5f * Flat(_sideHeading);
-        var pos = r + lead - 8.5f * Flat(yaw);
-        pos.Y = _sideHeight + 1.0f;
+        var pos = r + lead - 7f * Flat(yaw);
+        pos.Y = _sideHeight + 1.3f;
         backCamera.Node.Position = pos;
-        backCamera.Node.EulerAngles = new Vector3(7f, yaw, 0f);
+        backCamera.Node.EulerAngles = new Vector3(9f, yaw, 0f);
     }
 
     static Vector3 Flat(float yawDegrees)

@@ -15,10 +15,14 @@ public sealed class FailChoices : Behaviour
     public LayoutRect[] Row = [];
     public SceneObject Checkpoint;
     public float ButtonWidth, Gap;
+    /// <summary>The keys line under the title: it names only what the panel offers.</summary>
+    public Text? KeyLine;
 
     protected override void OnEnable()
     {
-        Checkpoint.SetActive(Retry.CanReturnFromFail);
+        bool back = Retry.CanReturnFromFail;
+        Checkpoint.SetActive(back);
+        if (KeyLine is not null) KeyLine.Value = back ? "Backspace last checkpoint  ·  Delete restart" : "Delete restart";
         var shown = Row.Where(r => r.Object.ActiveSelf).ToArray();
         for (int i = 0; i < shown.Length; i++)
         {

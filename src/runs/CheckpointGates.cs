@@ -1,5 +1,6 @@
 using System.Numerics;
 using ThrottleForge.Bike;
+using ThrottleForge.Level;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
 using ThrottleForge.Scenes;
@@ -19,6 +20,8 @@ public sealed class CheckpointGates : Behaviour
     public Text? Notice;
 
     public const float NoticeSeconds = 1.8f;
+    /// <summary>A returned bike stands this far short of its gate: the gate in view ahead, not overhead.</summary>
+    public const float ReturnBefore = 6f;
     static readonly Material LampWaiting = new(new Color(255, 170, 40), Unlit: true);
     static readonly Material LampPassed = new(new Color(70, 230, 110), Unlit: true);
 
@@ -58,7 +61,8 @@ public sealed class CheckpointGates : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_rider is null || !Run.Started || Run.Finished || Passed + 1 >= _gates.Length) return;
+        // a thrown rider sliding on behind the fail panel passes nothing
+        if (_rider is null || !Run.Started || Run.Finished || !GameManager.SteeringShow || _bike is { LetGo: true } || Passed + 1 >= _gates.Length) return;
         var gate = _gates[Passed + 1];
         var rel = _rider.Node.Position - World(gate);
         float yaw = gate.Yaw * MathF.PI / 180f;
@@ -78,7 +82,7 @@ public sealed class CheckpointGates : Behaviour
         if (_noticeLeft <= 0) Notice.Value = "";
     }
 
-    /// <summary>The bike back at the last gate passed, or at the start before the first; <paramref name="why"/> leads the notice.</summary>
+    /// <summary>The bike back just short of the last gate passed, or at the start before the first; <paramref name="why"/> leads the notice.</summary>
     public void ReturnToLast(string why = "")
     {
         if (_bike is null) return;
@@ -90,7 +94,9 @@ public sealed class CheckpointGates : Behaviour
             return;
         }
         var gate = _gates[Passed];
-        _bike.PlaceUpright(World(gate) + new Vector3(0, BikeBuilder.SpawnHeight, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, gate.Yaw * MathF.PI / 180f));
+        float yaw = gate.Yaw * MathF.PI / 180f;
+        var before = -ReturnBefore * new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        _bike.PlaceUpright(World(gate) + before + new Vector3(0, BikeBuilder.SpawnHeight, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
         Uses++;
         Say($"{why}BACK AT CHECKPOINT {Passed + 1}");
         Log.Info($"back at checkpoint {Passed + 1}, use {Uses}");

@@ -73,7 +73,7 @@ internal static class LevelPanels
         choices.Row = [again.Object.GetComponent<LayoutRect>()!, checkpoint.Object.GetComponent<LayoutRect>()!, home.Object.GetComponent<LayoutRect>()!];
         (choices.ButtonWidth, choices.Gap) = (FailButtonWidth, RowGap);
         var card = p.Node.GetChild(0).Object;
-        Ui.Label(card, "FailKeys", "Backspace last checkpoint  ·  Delete restart", Ui.BottomCenter, new Vector2(0, 200), new Vector2(CardWidth - 80, 44), 28, color: Palette.Hint);
+        choices.KeyLine = Ui.Label(card, "FailKeys", "", Ui.BottomCenter, new Vector2(0, 200), new Vector2(CardWidth - 80, 44), 28, color: Palette.Hint);
         return p;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleForge.Runs;
 using ThrottleForge.Scenes;
 using Xunit;
 
@@ -58,12 +59,13 @@ public class CheckpointFileTests
         foreach (var gate in course.Checkpoints)
         {
             float z = gate.At.Y;
-            Assert.False(z > jump.Z - 20 && z < jump.Z + jump.Length + jump.Gap + jump.LandingLength + 3, $"level {level}: the gate at {z} is on the big jump");
+            Assert.False(z > jump.Z - 20 && z - CheckpointGates.ReturnBefore - 2 < jump.Z + jump.Length + jump.Gap + jump.LandingLength, $"level {level}: the gate at {z} is on the big jump");
             foreach (var p in course.Pieces.Where(p => p.Kind is not (PieceKind.Road or PieceKind.Sign or PieceKind.Chevron or PieceKind.Fence)))
             {
                 float from = p.Points.Length > 0 ? p.Points.Min(q => q.Y) : p.At.Z - p.Size.Z / 2;
-                float to = p.MaxZ;
-                Assert.False(z > from - 3 && z < to + 3, $"level {level}: the gate at {z} stands on the {p.Kind} of line {p.Line}");
+                float to = p.MaxZ + (p.Kind == PieceKind.Plank ? 2.5f : 0); // a plank's ramp down runs past its last point
+                // a returned bike stands short of its gate: that stretch is clear too
+                Assert.False(z > from - 3 && z - CheckpointGates.ReturnBefore - 2 < to, $"level {level}: the gate at {z} stands on or just past the {p.Kind} of line {p.Line}");
             }
         }
     }

@@ -36,10 +36,15 @@ public class CheckpointFlowTests
         Assert.True(host.RunUntil(() => gates.Passed == index, 2f), $"gate {index + 1} was not seen");
     }
 
+    static void PutPast(HeadlessHost host, int level, int index) =>
+        Put(host, level, CourseLibrary.Level(level).Checkpoints[index].At - new Vector2(0, 2));
+
+    /// <summary>Where a returned bike stands: just short of the gate.</summary>
     static Vector3 GatePosition(int level, int index)
     {
-        var at = CourseLibrary.Level(level).Checkpoints[index].At;
-        return new Vector3(Courses.LaneX(level) + at.X, 0, at.Y);
+        var gate = CourseLibrary.Level(level).Checkpoints[index];
+        float yaw = gate.Yaw * MathF.PI / 180f;
+        return new Vector3(Courses.LaneX(level) + gate.At.X, 0, gate.At.Y) - CheckpointGates.ReturnBefore * new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
     }
 
     [Fact]
@@ -106,8 +111,14 @@ public class CheckpointFlowTests
         var bike = host.Scene.FindWithTag("Player")!;
         Assert.True(Vector3.Distance(GatePosition(2, 0), bike.Node.Position with { Y = 0 }) < 6f, "riding on from the gate");
 
-        // after the freeze the button brings the level back to life as well, and Backspace does the same
+        // a gate slid past behind the fail panel is not passed
         GameManager.GameOver = true;
+        host.RunFrame();
+        PutPast(host, 2, 1);
+        host.RunFor(0.3f);
+        Assert.Equal(0, host.Scene.FindComponent<CheckpointGates>()!.Passed);
+
+        // after the freeze the button brings the level back to life as well, and Backspace does the same
         host.RunFor(1.5f);
         Assert.Equal(0f, host.Clock.TimeScale);
         host.Keys.Tap(Key.Backspace);

@@ -49,7 +49,7 @@ public class OffCourseTests
         host.RunFor(0.5f);
         var bike = host.Scene.FindWithTag("Player")!;
         Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);
-        Assert.True(MathF.Abs(bike.Node.Position.X - Courses.LaneX(2) - gate.At.X) < 0.5f && MathF.Abs(bike.Node.Position.Z - gate.At.Y) < 3f);
+        Assert.True(MathF.Abs(bike.Node.Position.X - Courses.LaneX(2) - gate.At.X) < 0.5f && MathF.Abs(bike.Node.Position.Z - (gate.At.Y - CheckpointGates.ReturnBefore)) < 3f);
         Assert.StartsWith("OFF THE COURSE", host.Scene.FindAny("CheckpointNotice")!.GetComponent<Text>()!.Value);
     }
 
