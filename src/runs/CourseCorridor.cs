@@ -22,8 +22,10 @@ public sealed class CourseCorridor
         _laneX = laneX;
     }
 
+    /// <summary>A course without a road (a player's own, all ramps on the grass) has no band: all of its lane is the course.</summary>
     public bool Holds(Vector3 world)
     {
+        if (_roads.Length == 0) return MathF.Abs(world.X - _laneX) <= Courses.HalfCorridor;
         var p = new Vector2(world.X - _laneX, world.Z);
         return Nearest(_roads, p) is { } n && n.Distance <= n.Width / 2 + Margin;
     }

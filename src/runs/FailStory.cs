@@ -1,3 +1,5 @@
+using ThrottleForge.Bike;
+
 namespace ThrottleForge.Runs;
 
 /// <summary>What the fail panel says for each way a try ends: a title, and one line on how to do better.</summary>
@@ -19,11 +21,11 @@ public static class FailStory
     /// <summary>The fail a thrown rider stands for, by what the bike says threw him.</summary>
     public static FailReason FromThrow(string? thrownBy) => thrownBy switch
     {
-        "landing" => FailReason.Landing,
-        "impact" => FailReason.Wall,
-        "on its side" => FailReason.OnItsSide,
-        "looped" => FailReason.Looped,
-        "stuck" => FailReason.Stuck,
+        ThrowCause.Landing => FailReason.Landing,
+        ThrowCause.Impact => FailReason.Wall,
+        ThrowCause.OnItsSide => FailReason.OnItsSide,
+        ThrowCause.Looped => FailReason.Looped,
+        ThrowCause.Stuck => FailReason.Stuck,
         _ => FailReason.Crash,
     };
 }

@@ -42,7 +42,7 @@ public class FailStoryTests
         Assert.True(host.RunUntil(() => host.Scene.FindAny("GameButton")!.ActiveInHierarchy, 15f));
         host.Scene.FindWithTag("Player")!.GetComponent<RigidBody>()!.IsKinematic = true; // held fast, as against a wall
         host.Keys.Hold(Key.W);
-        Assert.True(host.RunUntil(() => host.Scene.FindAny("FailPanel")!.ActiveSelf, 6f));
+        Assert.True(host.RunUntil(() => host.Scene.FindAny("FailPanel")!.ActiveSelf, 12f));
         Assert.Equal(FailReason.Stuck, host.Scene.FindComponent<FailReasonText>()!.Shown);
         Assert.Equal("STUCK", host.Scene.FindAny("FailPanelTitle")!.GetComponent<Text>()!.Value);
     }

@@ -38,6 +38,16 @@ public class OffCourseTests
         Assert.False(host.Log.Contains("off the course"));
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(10f, true)]
+    [InlineData(13f, false)]   // the next lane
+    public void A_course_without_a_road_is_its_whole_lane(float x, bool holds)
+    {
+        var course = CourseFile.Parse("finish 60\nramp at=0,20 size=8,1,5\n", "open.course");
+        Assert.Equal(holds, new CourseCorridor(course, 24f).Holds(new Vector3(24f + x, 0.5f, 30f)));
+    }
+
     [Fact]
     public void Off_the_road_after_a_gate_puts_the_bike_back_at_it()
     {

@@ -40,13 +40,14 @@ public class CameraViewTests
 
     /// <summary>Where each view puts the camera from a bike riding up the road: metres behind (along its way), to its right, above.</summary>
     [Theory]
-    [InlineData(0, 2.5f, 3.5f, -1.5f, 1.5f, 0.5f, 1.5f)]
-    [InlineData(1, 5.5f, 7.5f, -2.5f, 2.5f, 2f, 3.5f)]
-    [InlineData(2, -4.5f, 0f, 5f, 9f, 0.5f, 2f)]
+    [InlineData(0, 2.5f, 3.5f, -1f, 1f, 0.5f, 1.5f)]
+    [InlineData(1, 5.5f, 7.5f, -1f, 1f, 2f, 3.5f)]
+    [InlineData(2, -3f, 0f, 5.5f, 8.5f, 0.5f, 2f)]
     public void Each_view_stands_where_it_shows_the_bike(int view, float backFrom, float backTo, float rightFrom, float rightTo, float upFrom, float upTo)
     {
         var (host, cam, bike) = Riding();
         for (int i = 0; i < view; i++) { host.Keys.Tap(Key.F5); host.RunFrames(2); }
+        CheckpointFlowTests.Put(host, 2, new System.Numerics.Vector2(0, 80), 10f); // the long straight
         host.Keys.Hold(Key.W);
         host.RunFor(2.5f);
         var offset = cam.backCamera.Node.Position - bike.Node.Position;
