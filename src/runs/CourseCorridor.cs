@@ -34,11 +34,13 @@ public sealed class CourseCorridor
     public readonly record struct RoadSpot(float Distance, float Width, Vector2 Direction, float Along);
 
     /// <summary>The nearest road to a point in the lane's frame: its distance from the road's middle line, width, direction there and how far along it.</summary>
-    public static RoadSpot? Nearest(IEnumerable<CoursePiece> roads, Vector2 p)
+    public static RoadSpot? Nearest(CoursePiece[] roads, Vector2 p)
     {
+        // an array walked by index: this runs every physics step, and an enumerator would be garbage each time
         RoadSpot? best = null;
-        foreach (var road in roads)
+        for (int r = 0; r < roads.Length; r++)
         {
+            var road = roads[r];
             float along = 0;
             var pts = road.Points;
             for (int i = 0; i + 1 < pts.Length; i++)
