@@ -89,9 +89,5 @@ public sealed class CommandLine
         string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0 ? throw new UsageException($"{option} needs a file or folder name, not '{Printable(text)}'") : text;
 
     /// <summary>Outside input echoed in a message: short, and free of control characters.</summary>
-    public static string Printable(string s)
-    {
-        var clean = new string(s.Take(80).Select(ch => char.IsControl(ch) ? '?' : ch).ToArray());
-        return s.Length > 80 ? clean + "…" : clean;
-    }
+    public static string Printable(string s) => Platform.Printable.Of(s);
 }

@@ -69,14 +69,7 @@ public static class Program
         int? level = line.Level ?? MetaInt("level");
 
         foreach (var problem in CourseLibrary.Shipped.Problems) Say(Console.Error, problem);
-        CourseLibrary.Custom = null;
-        if (line.Course is { } course)
-        {
-            try { CourseLibrary.Custom = CourseFile.Load(course); }
-            catch (CourseFileException e) { return Refuse(BadFile, $"course {e.Message}"); }
-            scene = SceneNames.GamePlay;
-            level ??= 1;
-        }
+        if (UseCourse(line, ref scene, ref level) is { } refused) return Refuse(refused.Code, refused.Problem);
         int? bike = line.Bike ?? MetaInt("bike");
         if (!catalog.Contains(scene))
             return Refuse(UsageError, $"no scene named '{CommandLine.Printable(scene)}'; the scenes are: {string.Join(", ", catalog.Names)}");
@@ -163,6 +156,20 @@ public static class Program
             return Refuse(CannotWrite, $"Throttle Forge cannot write the icon {CommandLine.Printable(path)}: {e.Message}.");
         }
         return 0;
+    }
+
+    /// <summary>A course of the player's own is ridden in the level scene, in place of the chosen level's; a scene named beside it is a contradiction, not a choice.</summary>
+    static (int Code, string Problem)? UseCourse(CommandLine line, ref string scene, ref int? level)
+    {
+        CourseLibrary.Custom = null;
+        if (line.Course is not { } course) return null;
+        if (line.Scene is { } named && named != SceneNames.GamePlay)
+            return (UsageError, $"--course is ridden in the {SceneNames.GamePlay} scene, so it cannot go with --scene {CommandLine.Printable(named)}");
+        try { CourseLibrary.Custom = CourseFile.Load(course); }
+        catch (CourseFileException e) { return (BadFile, $"course {e.Message}"); }
+        scene = SceneNames.GamePlay;
+        level ??= 1;
+        return null;
     }
 
     static int Refuse(int exitCode, string message)

@@ -4,13 +4,16 @@ using ThrottleForge.Platform;
 
 namespace ThrottleForge.Content;
 
-/// <summary>A course file that cannot be read: the file, the line (1-based, 0 for the file as a whole) and why.</summary>
+/// <summary>
+/// A course file that cannot be read: the file, the line (1-based, 0 for the file as a whole) and why. The
+/// name and the reason come from outside (the reason quotes the file's words), so both are kept printable.
+/// </summary>
 public sealed class CourseFileException(string file, int line, string reason)
-    : Exception(line > 0 ? $"{file}, line {line}: {reason}" : $"{file}: {reason}")
+    : Exception(line > 0 ? $"{Printable.Of(file)}, line {line}: {Printable.Of(reason, 400)}" : $"{Printable.Of(file)}: {Printable.Of(reason, 400)}")
 {
-    public string File { get; } = file;
+    public string File { get; } = Printable.Of(file);
     public int Line { get; } = line;
-    public string Reason { get; } = reason;
+    public string Reason { get; } = Printable.Of(reason, 400);
 }
 
 /// <summary>
@@ -26,11 +29,23 @@ public sealed class CourseFileException(string file, int line, string reason)
 /// checkpoint at=0,120               # a gate across the road: a rider can be put back here; in riding order
 /// </code>
 /// x runs across the lane (0 its middle, + right), z along it from the start line (+ toward the finish).
-/// Unknown words, missing or malformed values and impossible sizes are refused with the file and line.
+/// Unknown words, missing or malformed values, impossible sizes and a course too big to ride smoothly are
+/// refused with the file and line; each line of the head (name, finish…) is given once.
 /// </summary>
 public static class CourseFile
 {
     public const string Extension = ".course";
+    /// <summary>Many times the longest course's text, comments and all.</summary>
+    public const int MaxFileBytes = 256 << 10;
+    /// <summary>
+    /// Pieces on one course: the longest shipped course has twenty, and every piece costs each frame its
+    /// drawing and its contacts, so a thousand turn a ride into a slide show.
+    /// </summary>
+    public const int MaxPieces = 200;
+    /// <summary>Points on one road, fence or plank: a road of 2 km with a bend every ten metres.</summary>
+    public const int MaxPoints = 200;
+    /// <summary>Statements that may stand on more than one line; every other word of the head is given once.</summary>
+    static readonly HashSet<string> MayRepeat = new(StringComparer.Ordinal) { "checkpoint" };
 
     static readonly Dictionary<string, PieceKind> Kinds = new(StringComparer.Ordinal)
     {
@@ -64,24 +79,32 @@ public static class CourseFile
 
     public static CourseData Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        byte[] bytes;
+        try { bytes = InputFile.Read(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CourseFileException(Path.GetFileName(path), 0, $"cannot be read ({e.Message})");
+            throw new CourseFileException(Path.GetFileName(path), 0, $"cannot be read ({Reason(e)})");
         }
-        return Parse(text, Path.GetFileName(path));
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), Path.GetFileName(path));
     }
+
+    static string Reason(Exception e) => e switch
+    {
+        FileNotFoundException => "there is no such file",
+        UnauthorizedAccessException => "permission denied",
+        _ => e.Message,
+    };
 
     public static CourseData Parse(string text, string file)
     {
-        if (text.Length > 1 << 20) throw new CourseFileException(file, 0, "is larger than a course file can be (1 MiB)");
+        if (text.Length > MaxFileBytes) throw new CourseFileException(file, 0, $"is larger than a course file can be ({MaxFileBytes >> 10} KiB)");
         string? name = null;
         Color? theme = null;
         float? finish = null, time = null;
         Medals? medals = null;
         var pieces = new List<CoursePiece>();
         var gates = new List<(Vector2 At, int Line)>();
+        var headLines = new Dictionary<string, int>(StringComparer.Ordinal);
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -93,12 +116,15 @@ public static class CourseFile
             if (words.Length == 0) continue;
             var reader = new LineReader(file, line);
             string word = words[0];
+            if (!Kinds.ContainsKey(word) && !MayRepeat.Contains(word) && !headLines.TryAdd(word, line))
+                throw reader.Fail($"'{Echo(word)}' is given twice (first on line {headLines[word]}): which one is meant?");
             switch (word)
             {
                 case "name":
                     if (words.Length < 2) throw reader.Fail("'name' needs the course's name");
                     name = string.Join(' ', words[1..]);
                     if (name.Length > 40) throw reader.Fail("the name is longer than 40 letters");
+                    if (name.Any(char.IsControl)) throw reader.Fail("the name holds a control character");
                     break;
                 case "theme":
                     theme = reader.Colour(Single(reader, words));
@@ -119,7 +145,8 @@ public static class CourseFile
                     break;
                 default:
                     if (!Kinds.TryGetValue(word, out var kind))
-                        throw reader.Fail($"unknown word '{word}' (known: name, theme, finish, time, medals, checkpoint, {string.Join(", ", Kinds.Keys)})");
+                        throw reader.Fail($"unknown word '{Echo(word)}' (known: name, theme, finish, time, medals, checkpoint, {string.Join(", ", Kinds.Keys)})");
+                    if (pieces.Count == MaxPieces) throw reader.Fail($"a course holds at most {MaxPieces} pieces, so that it rides smoothly");
                     pieces.Add(ParsePiece(reader, kind, words));
                     break;
             }
@@ -128,7 +155,7 @@ public static class CourseFile
         foreach (var p in pieces)
             if (p.Kind != PieceKind.Road && p.Kind != PieceKind.Fence && p.Kind != PieceKind.Sign && p.MaxZ > finish + 30)
                 throw new CourseFileException(file, p.Line, $"lies past the finish at {finish:0.#}");
-        return new CourseData(file, name ?? Path.GetFileNameWithoutExtension(file), theme ?? new Color(90, 150, 230),
+        return new CourseData(file, name ?? Printable.Of(Path.GetFileNameWithoutExtension(file), 40), theme ?? new Color(90, 150, 230),
             finish.Value, time, medals ?? Medals.Default, pieces, Fingerprint(text)) { Checkpoints = Gates(file, gates, pieces, finish.Value) };
     }
 
@@ -175,15 +202,16 @@ public static class CourseFile
             int eq = w.IndexOf('=');
             if (eq < 0)
             {
-                if (!TakesPoints.Contains(kind)) throw reader.Fail($"'{w}' is not a field (write name=value)");
+                if (!TakesPoints.Contains(kind)) throw reader.Fail($"'{Echo(w)}' is not a field (write name=value)");
+                if (points.Count == MaxPoints) throw reader.Fail($"{Word(kind)} takes at most {MaxPoints} points");
                 var xz = reader.Numbers(w, "point", 2);
                 points.Add(new Vector2(xz[0], xz[1]));
                 continue;
             }
             string key = w[..eq], value = w[(eq + 1)..];
             if (!required.Contains(key) && !optional.Contains(key))
-                throw reader.Fail($"{Word(kind)} has no field '{key}' (it takes {string.Join(", ", required.Concat(optional))})");
-            if (!values.TryAdd(key, value)) throw reader.Fail($"'{key}' is given twice");
+                throw reader.Fail($"{Word(kind)} has no field '{Echo(key)}' (it takes {string.Join(", ", required.Concat(optional))})");
+            if (!values.TryAdd(key, value)) throw reader.Fail($"'{Echo(key)}' is given twice");
         }
         foreach (var key in required)
             if (!values.ContainsKey(key)) throw reader.Fail($"{Word(kind)} needs '{key}='");
@@ -209,7 +237,7 @@ public static class CourseFile
         if (values.TryGetValue("yaw", out var yaw)) piece.Yaw = reader.Number(yaw, "yaw", -360, 360);
         if (values.TryGetValue("mat", out var mat))
         {
-            if (!CourseMaterials.Names.Contains(mat)) throw reader.Fail($"no material '{mat}' (known: {string.Join(", ", CourseMaterials.Names)})");
+            if (!CourseMaterials.Names.Contains(mat)) throw reader.Fail($"no material '{Echo(mat)}' (known: {string.Join(", ", CourseMaterials.Names)})");
             piece.Material = mat;
         }
         if (values.TryGetValue("fences", out var fences))
@@ -233,6 +261,9 @@ public static class CourseFile
 
     static string Word(PieceKind kind) => Kinds.First(k => k.Value == kind).Key;
 
+    /// <summary>A word of the file quoted in a message: short, whatever the file holds.</summary>
+    static string Echo(string s) => Printable.Of(s, 40);
+
     /// <summary>A short, stable fingerprint of the file's text: a stored ghost run is only replayed on the course it was ridden on.</summary>
     static string Fingerprint(string text)
     {
@@ -250,8 +281,8 @@ public static class CourseFile
         public float Number(string s, string what, float min, float max)
         {
             if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-                throw Fail($"'{s}' is not a number ({what})");
-            if (v < min || v > max) throw Fail($"{what} {s} lies outside {min:0.##} to {max:0.##}");
+                throw Fail($"'{Echo(s)}' is not a number ({what})");
+            if (v < min || v > max) throw Fail($"{what} {Echo(s)} lies outside {min:0.##} to {max:0.##}");
             return v;
         }
 
@@ -259,7 +290,7 @@ public static class CourseFile
         {
             var parts = s.Split(',');
             if (parts.Length != count && parts.Length != orCount)
-                throw Fail($"{what} takes {count}{(orCount > 0 ? $" or {orCount}" : "")} numbers separated by commas, not '{s}'");
+                throw Fail($"{what} takes {count}{(orCount > 0 ? $" or {orCount}" : "")} numbers separated by commas, not '{Echo(s)}'");
             var v = new float[parts.Length];
             for (int i = 0; i < parts.Length; i++) v[i] = Number(parts[i], what, -2000, 2000);
             return v;

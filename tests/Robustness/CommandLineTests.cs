@@ -31,6 +31,11 @@ public class CommandLineTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "afolder"));
         Directory.CreateDirectory(Path.Combine(_dir, "folder.png"));
         Write("afile", "x");
+        Write("ok.course", "name Mine\nfinish 100\nroad 0,0 0,120 width=8\n");
+        Write("\u001b[2Jevil.course", "finish 100\nr\u001b[31mamp at=0,10\n");
+        Engine.Prefs.DiskFixtures.MakeFifo(Path.Combine(_dir, "fifo.course"));
+        File.CreateSymbolicLink(Path.Combine(_dir, "zero.course"), "/dev/zero");
+        using (var sparse = File.Create(Path.Combine(_dir, "sparse.course"))) sparse.SetLength(3L << 30);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -58,7 +63,7 @@ public class CommandLineTests : IDisposable
         ("--replay missing.rec", null, 65, "cannot replay missing.rec: there is no such file"),
         ("--replay afolder", null, 65, "cannot replay afolder: it is a folder"),
         ("--replay empty.rec", null, 65, "the file is empty"),
-        ("--replay huge.rec", null, 65, "larger than 32 MiB"),
+        ("--replay huge.rec", null, 65, "it is 40 MiB, more than the 32 MiB"),
         ("--replay junk.rec", null, 65, "line 1: not an input recording"),
         ("--replay nan.rec", null, 65, "line 2: bad number 'NaN'"),
         ("--replay overflow.rec", null, 65, "line 3: bad number '1e39'"),
@@ -68,6 +73,13 @@ public class CommandLineTests : IDisposable
         ("--replay cut.rec", null, 65, "line 2: 'mm' is cut short"),
         ("--replay level99.rec", null, 65, "its level '99' is not one from 1 to 10"),
         ("--replay nowhere.rec", null, 65, "recorded in a scene this game does not have ('Nowhere')"),
+        ("--course fifo.course", null, 65, "course fifo.course: cannot be read (it is not a regular file"),
+        ("--course zero.course", null, 65, "course zero.course: cannot be read (it is not a regular file"),
+        ("--course /dev/zero", null, 65, "course zero: cannot be read (it is not a regular file"),
+        ("--course sparse.course", null, 65, "course sparse.course: cannot be read (it is 3 GiB, more than the 256 KiB"),
+        ("--course afolder", null, 65, "course afolder: cannot be read (it is a folder"),
+        ("--course \u001b[2Jevil.course", null, 65, "course ?[2Jevil.course, line 2: unknown word 'r?[31mamp'"),
+        ("--course ok.course --scene TrafficRun", null, 64, "--course is ridden in the GamePlay scene, so it cannot go with --scene TrafficRun"),
         ("--record afile/run.rec", null, 1, "cannot write the --record file afile/run.rec: its folder"),
         ("--stats /proc/stats.txt", null, 1, "cannot write the --stats file /proc/stats.txt: its folder /proc cannot be written to"),
         ("--screenshot afolder", null, 1, "a screenshot is a PNG"),
@@ -76,6 +88,7 @@ public class CommandLineTests : IDisposable
         ("--screenshot afile/shot.png", null, 1, "cannot write the --screenshot file afile/shot.png"),
         // everything checked and sound: only the display is missing
         ("--replay good.rec --record new/deeper/run.rec --stats new/stats.txt", null, 2, "none was found (DISPLAY is not set)"),
+        ("--course ok.course --scene GamePlay", null, 2, "none was found (DISPLAY is not set)"),
         ("--level 3 --bike 2 --size 320x240", ":99", 2, "none was found (no X server answers at DISPLAY=:99)"),
         ("", "garbage", 2, "none was found (no X server answers at DISPLAY=garbage)"),
         ("", "", 2, "none was found (DISPLAY is not set)"),

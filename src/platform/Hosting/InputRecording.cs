@@ -47,20 +47,12 @@ public sealed class InputRecording
     /// <summary>
     /// Reads and checks a recording file. Throws <see cref="FileNotFoundException"/>, <see cref="IOException"/>
     /// or <see cref="FormatException"/> with a message a player can act on ("line 12: bad number 'NaN'").
-    /// Only a regular, non-empty file of at most <see cref="MaxFileBytes"/> is opened, so a pipe or a device
-    /// named by mistake cannot block or flood the start.
+    /// Read through <see cref="InputFile"/>, so a pipe or a device named by mistake cannot block or flood the start.
     /// </summary>
     public static InputRecording Load(string path)
     {
-        if (Directory.Exists(path)) throw new IOException("it is a folder, not a recording");
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException("there is no such file", path);
-        // pipes, devices and the like report no length: never opened, since reading one may block for ever
-        if (info.Length == 0) throw new FormatException("the file is empty (or not a regular file)");
-        if (info.Length > MaxFileBytes) throw new FormatException($"the file is larger than {MaxFileBytes >> 20} MiB, too large for a recording");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var bytes = new byte[info.Length];
-        stream.ReadExactly(bytes);
+        var bytes = InputFile.Read(path, MaxFileBytes);
+        if (bytes.Length == 0) throw new FormatException("the file is empty");
         return Parse(Encoding.UTF8.GetString(bytes));
     }
 
@@ -150,9 +142,5 @@ public sealed class InputRecording
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"line {line}: bad number '{Clip(s)}'");
 
     // a junk file's words are echoed in messages: keep them short and printable
-    static string Clip(string s)
-    {
-        var clean = new string(s.Take(40).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return s.Length > 40 ? clean + "…" : clean;
-    }
+    static string Clip(string s) => Printable.Of(s, 40);
 }

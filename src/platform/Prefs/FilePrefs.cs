@@ -218,23 +218,10 @@ public sealed class FilePrefs : IPrefs
     static bool TryRead(string path, out PrefsData data, out string why)
     {
         data = new PrefsData();
-        try
-        {
-            switch (PosixFiles.KindOf(path))
-            {
-                case PosixFiles.Kind.Absent: why = "missing"; return false;
-                case PosixFiles.Kind.Regular: break;
-                default: why = "not a regular file"; return false;
-            }
-            var info = new FileInfo(path);
-            if (info.Length > PrefsData.MaxFileBytes) { why = $"the file is {info.Length} bytes, far larger than a store can be"; return false; }
-            return PrefsData.TryParse(File.ReadAllBytes(path), out data, out why);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-            return false;
-        }
+        try { return PrefsData.TryParse(InputFile.Read(path, PrefsData.MaxFileBytes), out data, out why); }
+        catch (FileNotFoundException) { why = "missing"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
+        return false;
     }
 
     /// <summary>The data folder: <c>$XDG_DATA_HOME/throttle-forge</c>, by default <c>~/.local/share/throttle-forge</c>.</summary>

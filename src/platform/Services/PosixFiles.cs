@@ -29,10 +29,17 @@ internal static class PosixFiles
     static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string created);
 
     // open(2) flags, the same on x86-64 and arm64
-    const int WriteOnly = 0x1, Create = 0x40, Append = 0x400, NonBlocking = 0x800, CloseOnExec = 0x80000;
+    const int ReadOnly = 0x0, WriteOnly = 0x1, Create = 0x40, Append = 0x400, NonBlocking = 0x800, CloseOnExec = 0x80000;
 
     [DllImport("libc", SetLastError = true)]
     static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int statx(SafeFileHandle dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+    const int EmptyPath = 0x1000;   // AT_EMPTY_PATH: the descriptor itself
+    const uint WantSize = 0x200;    // STATX_SIZE
+    const int SizeOffset = 40;      // stx_size
 
     [DllImport("libc", SetLastError = true)]
     static extern nint write(SafeFileHandle fd, byte[] buffer, nint count);
@@ -58,6 +65,35 @@ internal static class PosixFiles
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noLibc = true; }
         }
         return Directory.Exists(path) ? Kind.Directory : File.Exists(path) ? Kind.Regular : Kind.Absent;
+    }
+
+    /// <summary>
+    /// Opens a file for reading without ever blocking: a FIFO with no writer, or one swapped in for the file
+    /// after it was looked at, opens at once instead of holding the game. Null where the C library cannot be used.
+    /// </summary>
+    public static SafeFileHandle? OpenForRead(string path)
+    {
+        if (_noLibc) return null;
+        int fd;
+        try { fd = open(path, ReadOnly | NonBlocking | CloseOnExec, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noLibc = true; return null; }
+        if (fd < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>What an open file is and its length: the answer for the very file that was opened, whatever its name points to now.</summary>
+    public static (Kind Kind, long Length) KindOf(SafeFileHandle file)
+    {
+        var buffer = new byte[256];
+        if (statx(file, "", EmptyPath, WantType | WantSize, buffer) != 0)
+            throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        var kind = (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
+        {
+            RegularType => Kind.Regular,
+            DirectoryType => Kind.Directory,
+            _ => Kind.Other,
+        };
+        return (kind, BitConverter.ToInt64(buffer, SizeOffset));
     }
 
     /// <summary>False only when the process is known to be gone; one that cannot be asked counts as running.</summary>

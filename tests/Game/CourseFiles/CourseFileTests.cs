@@ -51,6 +51,12 @@ public class CourseFileTests
     [InlineData("finish 100\nmover at=0,10 size=3,1,1 move=2,0 period=0", 2, "period 0 lies outside")]
     [InlineData("name Only a name", 0, "has no 'finish' line")]
     [InlineData("finish NaN", 1, "not a number")]
+    [InlineData("name One\nfinish 100\nname Two", 3, "'name' is given twice (first on line 1)")]
+    [InlineData("finish 100\ntheme 1,2,3\ntheme 4,5,6", 3, "'theme' is given twice (first on line 2)")]
+    [InlineData("finish 100\nfinish 200", 2, "'finish' is given twice")]
+    [InlineData("finish 100\ntime 30\n\ntime 40", 4, "'time' is given twice")]
+    [InlineData("name Bell\u0007\u001b[2J\nfinish 100", 1, "the name holds a control character")]
+    [InlineData("finish 100\nr\u001b[31mamp at=0,10", 2, "unknown word 'r?[31mamp'")]
     public void A_bad_file_is_refused_with_its_name_line_and_reason(string text, int line, string reason)
     {
         var e = Assert.Throws<CourseFileException>(() => CourseFile.Parse(text, "mine.course"));
@@ -58,7 +64,29 @@ public class CourseFileTests
         Assert.Equal(line, e.Line);
         Assert.Contains(reason, e.Message);
         Assert.StartsWith(line > 0 ? $"mine.course, line {line}: " : "mine.course: ", e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
+
+    [Fact]
+    public void A_course_too_big_to_ride_smoothly_is_refused_at_the_first_piece_or_point_too_many()
+    {
+        string boxes = string.Concat(Enumerable.Range(0, CourseFile.MaxPieces + 1).Select(i => $"box at=0,{i % 90} size=1,1,1\n"));
+        var e = Assert.Throws<CourseFileException>(() => CourseFile.Parse("finish 100\n" + boxes, "many.course"));
+        Assert.Equal(CourseFile.MaxPieces + 2, e.Line);
+        Assert.Contains($"at most {CourseFile.MaxPieces} pieces", e.Message);
+        Assert.Equal(CourseFile.MaxPieces, CourseFile.Parse("finish 100\n" + boxes[..boxes.LastIndexOf("box", StringComparison.Ordinal)], "c").Pieces.Count);
+
+        string points = string.Join(' ', Enumerable.Range(0, CourseFile.MaxPoints + 1).Select(i => $"0,{i}"));
+        Assert.Contains($"at most {CourseFile.MaxPoints} points", Assert.Throws<CourseFileException>(() => CourseFile.Parse($"finish 100\nroad {points} width=8", "c")).Message);
+    }
+
+    [Fact]
+    public void A_file_name_with_control_characters_is_echoed_printable()
+    {
+        var e = Assert.Throws<CourseFileException>(() => CourseFile.Parse("finish 1", "evil\u001b[2J\u0007.course"));
+        Assert.StartsWith("evil?[2J?.course, line 1:", e.Message);
+    }
+
 
     [Fact]
     public void The_fingerprint_follows_the_text_not_its_line_endings()
@@ -81,8 +109,15 @@ public class CourseFileTests
             foreach (var f in Directory.GetFiles(CourseLibrary.Folder)) File.Copy(f, Path.Combine(dir.FullName, Path.GetFileName(f)));
             File.AppendAllText(Path.Combine(dir.FullName, "level04.course"), "\nwall at=0,50 size=9,1\n");
             File.Delete(Path.Combine(dir.FullName, "level07.course"));
-            var set = CourseLibrary.Load(dir.FullName);
-            Assert.Equal(2, set.Problems.Count);
+            // a shipped file replaced by a pipe or a link to an endless device must not hold or flood the start
+            File.Delete(Path.Combine(dir.FullName, "level08.course"));
+            ThrottleForge.Tests.Engine.Prefs.DiskFixtures.MakeFifo(Path.Combine(dir.FullName, "level08.course"));
+            File.Delete(Path.Combine(dir.FullName, "level09.course"));
+            File.CreateSymbolicLink(Path.Combine(dir.FullName, "level09.course"), "/dev/zero");
+            var set = ThrottleForge.Tests.Engine.Prefs.DiskFixtures.Within(TimeSpan.FromSeconds(20), () => CourseLibrary.Load(dir.FullName));
+            Assert.Equal(4, set.Problems.Count);
+            Assert.Contains(set.Problems, p => p.StartsWith("course level08.course: cannot be read (it is not a regular file"));
+            Assert.Contains(set.Problems, p => p.StartsWith("course level09.course: cannot be read (it is not a regular file"));
             Assert.Contains(set.Problems, p => p.StartsWith("course level04.course, line ") && p.Contains("size takes 3 numbers") && p.Contains("level 4 rides a plain road"));
             Assert.Contains(set.Problems, p => p.StartsWith("course level07.course: cannot be read"));
             Assert.Equal("Plain road", set.Levels[3].Name);
