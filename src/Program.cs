@@ -65,6 +65,7 @@ public static class Program
             }
         }
         if (StartFromReplay(line, catalog, warnings) is { } replayProblem) return Refuse(BadFile, replayProblem);
+        if (ShotBeyondReplay(options) is { } beyond) return Refuse(UsageError, beyond);
         string scene = line.Scene ?? Meta("scene") ?? GameCatalog.FirstScene;
         int? level = line.Level ?? MetaInt("level");
 
@@ -157,6 +158,12 @@ public static class Program
         }
         return 0;
     }
+
+    /// <summary>A replay ends the run with its last frame, so a screenshot asked for after it would never be taken.</summary>
+    static string? ShotBeyondReplay(DesktopOptions options) =>
+        options is { Replay: { } replay, Screenshot: not null } && options.Frames > replay.Frames.Count
+            ? $"--frames {options.Frames} lies beyond the end of the replay ({replay.Frames.Count} frames), so the screenshot would never be taken"
+            : null;
 
     /// <summary>A course of the player's own is ridden in the level scene, in place of the chosen level's; a scene named beside it is a contradiction, not a choice.</summary>
     static (int Code, string Problem)? UseCourse(CommandLine line, ref string scene, ref int? level)

@@ -52,6 +52,18 @@ public sealed class DesktopHost
     /// <summary>Ends the run after this frame with that exit code (the first request wins).</summary>
     internal void Stop(int exitCode) => _stopCode ??= exitCode;
 
+    /// <summary>Makes the run a failed one, whatever ended it: a file the run owed the player was not written.</summary>
+    internal void Fail(int exitCode)
+    {
+        if (_stopCode is null or 0) _stopCode = exitCode;
+    }
+
+    /// <summary>A line for the player on the console, which may be closed: the exit code still tells.</summary>
+    internal static void Say(string line)
+    {
+        try { Console.Error.WriteLine(line); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
     /// <summary>The whole run: 0 when it ended normally, 1 on a fault, 2 without a display, 3 when no window could be opened.</summary>
     public static int Run(DesktopOptions options, SceneCatalog catalog, IPrefs prefs, Log log, string startScene)
     {
@@ -163,11 +175,11 @@ public sealed class DesktopHost
         foreach (var piece in _pieces)
         {
             try { piece.End(this); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (IOException e)
             {
                 Log.Error($"{piece.GetType().Name} could not write its file: {e.Message}");
-                Console.Error.WriteLine($"Throttle Forge could not write a file at exit: {e.Message}");
-                _stopCode = _stopCode is null or 0 ? 1 : _stopCode;
+                Say($"Throttle Forge could not write a file at exit: {e.Message}.");
+                Fail(1);
             }
         }
         Renderer?.Dispose();

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using ThrottleForge.Platform;
 
 namespace ThrottleForge.Desktop;
 
 /// <summary>Collects each frame's time and where it went, and the start-up time, and writes them with peak memory (and the soak's counts) on exit.</summary>
 internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? cycler) : HostPiece
 {
-    readonly FrameProfile _profile = new(Math.Max(16, expectedFrames));
+    readonly FrameProfile _profile = new(expectedFrames);
     double _firstFrameSeconds = -1;
 
     public override void AfterFrame(DesktopHost host)
@@ -37,7 +38,8 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
             $"managed_bytes_at_end {GC.GetTotalMemory(true)}",
             .. _profile.Lines(),
         ];
-        FileReplace.Write(path, to => File.WriteAllLines(to, lines));
+        try { SafeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n")); }
+        catch (IOException e) { throw new IOException($"the figures {Printable.Of(path)} were not saved ({e.Message})", e); }
         host.Log.Info($"figures of {_profile.Count} frames written to {path}");
     }
 }

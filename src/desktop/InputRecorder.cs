@@ -1,3 +1,4 @@
+using System.Text;
 using ThrottleForge.Platform;
 
 namespace ThrottleForge.Desktop;
@@ -18,7 +19,8 @@ internal sealed class InputRecorder : HostPiece
 
     public override void End(DesktopHost host)
     {
-        FileReplace.Write(_path, _recording.Save);
+        try { SafeFile.Write(_path, Encoding.UTF8.GetBytes(_recording.ToText())); }
+        catch (IOException e) { throw new IOException($"the recording {Printable.Of(_path)} was not saved ({e.Message})", e); }
         host.Log.Info($"recorded {_recording.Frames.Count} frames to {_path}");
     }
 }

@@ -87,13 +87,21 @@ internal sealed class RaylibWindow : IWindow, IWindowControl
         SetTargetFPS(fps);
     }
 
-    /// <summary>Saves what the window shows as a PNG; throws <see cref="IOException"/> when it cannot be written.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>
+    /// What the window shows, encoded as a PNG in memory: the game writes the file itself, since raylib's own
+    /// export reports success even when the disk took none of it.
+    /// </summary>
+    public unsafe byte[] ScreenshotPng()
     {
         var image = LoadImageFromScreen();
         try
         {
-            if (!ExportImage(image, path)) throw new IOException($"the picture could not be written to {path}");
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = (byte*)ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0) throw new IOException("the picture could not be encoded");
+            try { return new ReadOnlySpan<byte>(png, size).ToArray(); }
+            finally { MemFree(png); }
         }
         finally { UnloadImage(image); }
     }

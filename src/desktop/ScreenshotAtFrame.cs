@@ -1,22 +1,37 @@
+using ThrottleForge.Platform;
+
 namespace ThrottleForge.Desktop;
 
-/// <summary>Saves the window as PNG once the given frame is drawn, then ends the run; a picture that cannot be written is a failed run.</summary>
+/// <summary>
+/// Saves the window as PNG once the given frame is drawn, then ends the run. A picture that cannot be written,
+/// or a run that ends before the frame comes, is a failed run: the exit code and a line on the console say so.
+/// </summary>
 internal sealed class ScreenshotAtFrame(string path, long frame) : HostPiece
 {
+    bool _taken;
+
     public override void AfterFrame(DesktopHost host)
     {
-        if (host.Frame < frame) return;
+        if (_taken || host.Frame < frame) return;
+        _taken = true;
         try
         {
-            FileReplace.Write(path, host.Window.SaveScreenshot);
+            SafeFile.Write(path, host.Window.ScreenshotPng());
             host.Log.Info($"screenshot of frame {host.Frame} saved to {path}");
             host.Stop(0);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            host.Log.Error($"screenshot not saved: {e.Message}");
-            Console.Error.WriteLine($"Throttle Forge could not save the screenshot: {e.Message}.");
-            host.Stop(1);
-        }
+        catch (IOException e) { Fail(host, $"could not save the screenshot {Printable.Of(path)}: {e.Message}"); }
+    }
+
+    public override void End(DesktopHost host)
+    {
+        if (!_taken) Fail(host, $"took no screenshot: the run ended at frame {host.Frame}, before frame {frame}");
+    }
+
+    static void Fail(DesktopHost host, string what)
+    {
+        host.Log.Error("screenshot: " + what);
+        DesktopHost.Say($"Throttle Forge {what}.");
+        host.Fail(1);
     }
 }

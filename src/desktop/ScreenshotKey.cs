@@ -4,8 +4,9 @@ namespace ThrottleForge.Desktop;
 
 /// <summary>
 /// F12 saves what the window shows into the screenshots folder under the data folder, named by the time it was
-/// taken, and says where on screen. raylib answers F12 by itself too, writing screenshotNNN.png into whatever
-/// folder the game was started from; that file is moved to ours, so nothing is left behind in the player's way.
+/// taken, and says on screen where, or why not. raylib answers F12 by itself too, writing screenshotNNN.png into
+/// whatever folder the game was started from, and trusting its own export even when the disk took nothing:
+/// that file is removed, so nothing is left in the player's way, and ours is written and checked instead.
 /// </summary>
 internal sealed class ScreenshotKey(string folder) : HostPiece
 {
@@ -14,19 +15,28 @@ internal sealed class ScreenshotKey(string folder) : HostPiece
     public override void AfterFrame(DesktopHost host)
     {
         if (!host.Engine.Input.Keys.WentDown(Key.F12)) return;
-        string raylibFile = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_raylibCounter++:000}.png");
+        RemoveRaylibCopy(Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_raylibCounter++:000}.png"));
         string path = Path.Combine(folder, $"throttle-forge-{DateTime.Now:yyyy-MM-dd_HH-mm-ss}.png");
         try
         {
             Directory.CreateDirectory(folder);
             for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"throttle-forge-{DateTime.Now:yyyy-MM-dd_HH-mm-ss}-{n}.png");
-            if (File.Exists(raylibFile) && File.GetLastWriteTime(raylibFile) > DateTime.Now.AddSeconds(-5)) File.Move(raylibFile, path);
-            else host.Window.SaveScreenshot(path);
+            SafeFile.Write(path, host.Window.ScreenshotPng());
             host.Engine.App.Notify($"Screenshot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Engine.App.Notify($"The screenshot could not be saved: {e.Message}");
+            host.Log.Error($"screenshot not saved to {path}: {SafeFile.Reason(e)}");
+            host.Engine.App.Notify($"The screenshot was not saved: {SafeFile.Reason(e)}");
         }
+    }
+
+    static void RemoveRaylibCopy(string file)
+    {
+        try
+        {
+            if (File.Exists(file) && File.GetLastWriteTime(file) > DateTime.Now.AddSeconds(-5)) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -42,7 +42,7 @@ public sealed class InputRecording
         return sb.ToString();
     }
 
-    public void Save(string path) => File.WriteAllText(path, ToText());
+    public void Save(string path) => SafeFile.Write(path, Encoding.UTF8.GetBytes(ToText()));
 
     /// <summary>
     /// Reads and checks a recording file. Throws <see cref="FileNotFoundException"/>, <see cref="IOException"/>

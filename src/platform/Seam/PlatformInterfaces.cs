@@ -18,7 +18,8 @@ public interface IWindow : IDisposable
     bool CloseRequested { get; }
     bool Focused { get; }
     void SetFullscreen(bool on);
-    void SaveScreenshot(string path);
+    /// <summary>What the window shows, as the bytes of a PNG file.</summary>
+    byte[] ScreenshotPng();
 }
 
 /// <summary>Opens an external address in the system's browser.</summary>

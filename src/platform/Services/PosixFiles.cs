@@ -81,6 +81,28 @@ internal static class PosixFiles
         return new SafeFileHandle(fd, ownsHandle: true);
     }
 
+    [DllImport("libc", SetLastError = true)]
+    static extern int fcntl(SafeFileHandle fd, int command, int argument);
+
+    const int GetFlags = 3, SetFlags = 4; // F_GETFL, F_SETFL
+
+    /// <summary>
+    /// Opens an existing device or pipe for writing without blocking on a pipe that has no reader (that fails
+    /// at once); the writes after it wait as usual, so a slow reader gets every byte. Null without the C library.
+    /// </summary>
+    public static SafeFileHandle? OpenForWrite(string path)
+    {
+        if (_noLibc) return null;
+        int fd;
+        try { fd = open(path, WriteOnly | NonBlocking | CloseOnExec, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noLibc = true; return null; }
+        if (fd < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        int flags = fcntl(handle, GetFlags, 0);
+        if (flags >= 0) fcntl(handle, SetFlags, flags & ~NonBlocking);
+        return handle;
+    }
+
     /// <summary>What an open file is and its length: the answer for the very file that was opened, whatever its name points to now.</summary>
     public static (Kind Kind, long Length) KindOf(SafeFileHandle file)
     {

@@ -1,0 +1,56 @@
+using ThrottleForge.Tests.Window;
+using Xunit;
+
+namespace ThrottleForge.Tests.Robustness;
+
+/// <summary>
+/// The files a run owes the player (a recording, the figures, a screenshot) on a full disk, a device that takes
+/// nothing, or a frame the run never reaches: each failure is an exit code and a line on the console, never a
+/// silent success, and the file that was there before stays whole.
+/// </summary>
+public class OutputFailureTests
+{
+    [SkippableFact]
+    public void A_file_the_run_could_not_write_fails_the_run_and_says_so()
+    {
+        var dir = Xvfb.Session("tf-outputs-");
+        File.WriteAllText(Path.Combine(dir, "short.rec"), "throttle-forge-input 1\nmeta scene MainMenu\n" + string.Concat(Enumerable.Repeat("f 0.016666668\n", 200)));
+        var (exit, output) = Xvfb.Run("""
+            # a copy of the full device where mknod is allowed, so that no fault here can harm the real one
+            mknod devfull c 1 7 2>/dev/null || ln -s /dev/full devfull
+            $GAME --record "$PWD/devfull" --frames 5 2> record.err; echo "record: $?"; grep -v ALSA record.err
+            $GAME --stats "$PWD/devfull" --frames 5 2> stats.err; echo "stats: $?"; grep -v ALSA stats.err
+            echo "device: $(stat -L -c %F devfull)"
+            ln -s /dev/null devnull; $GAME --stats "$PWD/devnull" --frames 5 2>/dev/null; echo "a device that takes it: $?"
+            $GAME --replay short.rec --frames 400 --screenshot beyond.png 2>&1 | grep -v ALSA; echo "beyond: ${PIPESTATUS[0]}"
+            # a replay without --frames: the figures cover every frame it drew
+            $GAME --replay short.rec --stats long.txt 2>/dev/null; echo "long: $?"
+            echo "kept $(grep '^frames ' long.txt) values $(($(grep '^frame_ms' long.txt | wc -w) - 1)) $(grep -c cpu_ms_per_frame long.txt) cpu"
+            if mkdir full && mount -t tmpfs -o size=256k tmpfs full; then
+                echo old > full/shot.png; dd if=/dev/zero of=full/filler bs=4k 2>/dev/null
+                $GAME --screenshot full/shot.png --frames 3 2> shot.err; echo "full: $?"; grep -v ALSA shot.err
+                echo "left: $(cat full/shot.png) $(ls -A full | tr '\n' ' ')"
+                umount -l full
+            else echo "full: skipped"; fi
+            """, dir);
+        Assert.True(exit == 0, output);
+        Assert.Contains("record: 1", output);
+        Assert.Contains("the recording " + dir + "/devfull was not saved (the disk is full)", output);
+        Assert.Contains("stats: 1", output);
+        Assert.Contains("the figures " + dir + "/devfull were not saved (the disk is full)", output);
+        Assert.Contains("device: character special file", output);
+        Assert.Contains("a device that takes it: 0", output);
+        Assert.Contains("beyond: 64", output);
+        Assert.Contains("--frames 400 lies beyond the end of the replay (200 frames)", output);
+        Assert.Contains("long: 0", output);
+        Assert.Matches(@"kept frames (\d+) values \1 1 cpu", output);
+        Assert.True(int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"kept frames (\d+)").Groups[1].Value) >= 200, output);
+        if (!output.Contains("full: skipped"))
+        {
+            Assert.Contains("full: 1", output);
+            Assert.Contains("could not save the screenshot full/shot.png: the disk is full", output);
+            Assert.Contains("left: old filler shot.png", output);
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+}
