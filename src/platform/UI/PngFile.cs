@@ -11,10 +11,12 @@ public static class PngFile
 {
     static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>Through the game's one writer: a failure (a full disk) is an exception, never a file of half a picture.</summary>
     public static void Write(Picture picture, string path)
     {
-        using var file = File.Create(path);
-        Write(picture, file);
+        using var png = new MemoryStream();
+        Write(picture, png);
+        SafeFile.Write(path, png.GetBuffer().AsSpan(0, (int)png.Length));
     }
 
     public static void Write(Picture picture, Stream to)
