@@ -91,7 +91,8 @@ public static class Program
         DisplayLossReport.Install(file.Write);
         if (line.Verbose) log.AddSink(new ConsoleLogSink().Write);
         foreach (var w in warnings) { log.Warn(w); Say(Console.Error, "warning: " + w); }
-        var prefs = new FilePrefs(folder, log);
+        var prefs = new SplitPrefs(folder, log, PrefKeys.All.Contains);
+        prefs.SavingFailed = why => Say(Console.Error, "Throttle Forge: " + why);
         // the log file lives in the same folder, so a player starting from a terminal hears of it here too
         if (prefs.SavingProblem is { } notKept) Say(Console.Error, "Throttle Forge: " + notKept);
         options.ScreenshotFolder = Path.Combine(folder, "screenshots");
@@ -116,7 +117,7 @@ public static class Program
         if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString(CultureInfo.InvariantCulture);
         log.Info($"Throttle Forge starting in '{scene}', data in {folder}");
         Desktop.StartupClock.Mark("command line, store and log");
-        return DesktopHost.Run(options, catalog, prefs, log, scene);
+        return UnlessProgressLost(DesktopHost.Run(options, catalog, prefs, log, scene), prefs);
 
         string? Meta(string key) => options.Replay is { } r && r.Meta.TryGetValue(key, out var v) ? v : null;
         int? MetaInt(string key) => Meta(key) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
@@ -177,6 +178,14 @@ public static class Program
         scene = SceneNames.GamePlay;
         level ??= 1;
         return null;
+    }
+
+    /// <summary>A run whose progress never reached the disk did not end well, whatever else it did: the exit code and the console say so.</summary>
+    static int UnlessProgressLost(int exitCode, IPrefs prefs)
+    {
+        if (!prefs.LostChanges) return exitCode;
+        Say(Console.Error, $"Throttle Forge: what this run changed was not saved ({prefs.SavingProblem?.Replace("progress will not be kept: ", "") ?? "the store could not be written"}).");
+        return exitCode == 0 ? CannotWrite : exitCode;
     }
 
     static int Refuse(int exitCode, string message)

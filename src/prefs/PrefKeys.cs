@@ -26,4 +26,13 @@ public static class PrefKeys
     public const string GameWayMode = "GameWayMode";
     /// <summary>Float: volume of the traffic run's audio source, 0.0 to 1.0.</summary>
     public const string GamePlaySounds = "GamePlaySounds";
+
+    /// <summary>
+    /// These ten, in the store's first file as they always were; every other key the game keeps (settings,
+    /// bests, ghosts, the bank) lives in a file of its own.
+    /// </summary>
+    public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Level, CarSlect, UnlockLevel, ActiveSound, GamePlaySoun, NotAdsShow, Music, Sound, GameWayMode, GamePlaySounds,
+    };
 }

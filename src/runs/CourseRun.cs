@@ -6,7 +6,11 @@ using ThrottleForge.Scenes;
 namespace ThrottleForge.Runs;
 
 /// <summary>What a finished run left behind, for the level-complete panel.</summary>
-public sealed record RunResult(float RideTime, float SecondsLeft, float? BestLeft, bool NewBest, Medal Medal, Medal BestMedal, int CheckpointUses = 0);
+public sealed record RunResult(float RideTime, float SecondsLeft, float? BestLeft, bool NewBest, Medal Medal, Medal BestMedal, int CheckpointUses = 0)
+{
+    /// <summary>False when a new best reached no disk: it lasts until the game closes, and the panel must not call it won.</summary>
+    public bool Kept { get; init; } = true;
+}
 
 /// <summary>
 /// Times one try of a course on its finish volume: the ride counts from the moment the rider's controls
@@ -77,24 +81,22 @@ public sealed class CourseRun : Behaviour
         float left = GameManager.TotalTime;
         var medals = Course?.Medals ?? Medals.Default;
         float? best = null;
-        bool newBest = false;
+        bool newBest = false, kept = true;
         int uses = Gates?.Uses ?? 0;
         if (!_custom && _level >= 1 && _level <= LevelManager.TimeLimits.Length)
         {
-            string key = CourseKeys.BestLeft(_level);
-            float limit = LevelManager.TimeLimits[_level - 1];
-            if (Prefs.HasKey(key) && Prefs.GetFloat(key) is var stored && float.IsFinite(stored)) best = Math.Clamp(stored, 0, limit);
+            best = CourseBest.Read(Prefs, _level, out var leftOut);
+            if (leftOut is not null) Log.Warn($"best of level {_level} left out: {leftOut}");
             if (uses == 0 && (best is null || left > best))
             {
                 newBest = true;
                 best = left;
-                Prefs.SetFloat(key, left);
-                if (_path is { Count: > 1 }) Prefs.SetString(CourseKeys.Ghost(_level), _path.ToText());
+                kept = CourseBest.Save(Prefs, _level, left, _path);
             }
         }
         var medal = medals.For(left);
         if (uses > 0 && medal == Medal.Gold) medal = Medal.Silver;
-        LastResult = new RunResult(RideTime, left, best, newBest, medal, best is { } b ? medals.For(b) : Medal.None, uses);
-        Log.Info($"course finished: {RideTime:0.00} s ridden, {left:0.00} s left{(newBest ? ", a new best" : "")}{(uses > 0 ? $", {uses} checkpoint returns" : "")}");
+        LastResult = new RunResult(RideTime, left, best, newBest, medal, best is { } b ? medals.For(b) : Medal.None, uses) { Kept = kept };
+        Log.Info($"course finished: {RideTime:0.00} s ridden, {left:0.00} s left{(newBest ? kept ? ", a new best" : ", a new best that could not be saved" : "")}{(uses > 0 ? $", {uses} checkpoint returns" : "")}");
     }
 }

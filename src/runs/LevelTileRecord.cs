@@ -1,5 +1,4 @@
 using ThrottleForge.Platform;
-using ThrottleForge.Prefs;
 using ThrottleForge.Scenes;
 
 namespace ThrottleForge.Runs;
@@ -18,11 +17,9 @@ public sealed class LevelTileRecord : Behaviour
 
     public void Refresh()
     {
-        string key = CourseKeys.BestLeft(Level);
-        float best = Prefs.HasKey(key) ? Prefs.GetFloat(key) : float.NaN;
-        bool finished = float.IsFinite(best) && best >= 0;
-        Mark.Object.SetActive(finished);
-        Best.Value = finished ? $"{best:0.0} s left" : "";
-        if (finished) Mark.Color = RunResultText.MedalColour(CourseLibrary.Level(Level).Medals.For(best));
+        var best = CourseBest.Read(Prefs, Level, out _);
+        Mark.Object.SetActive(best is not null);
+        Best.Value = best is { } b ? $"{b:0.0} s left" : "";
+        if (best is { } medal) Mark.Color = RunResultText.MedalColour(CourseLibrary.Level(Level).Medals.For(medal));
     }
 }

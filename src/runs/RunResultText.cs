@@ -12,7 +12,7 @@ public sealed class RunResultText : Behaviour
     protected override void OnEnable()
     {
         if (CourseRun.LastResult is not { } r) { Line.Value = ""; MedalLine.Value = ""; return; }
-        string best = r.BestLeft is { } b ? (r.NewBest ? "a new best!" : $"best {b:0.0} s left") : "free ride";
+        string best = r.BestLeft is { } b ? (r.NewBest ? (r.Kept ? "a new best!" : "a new best, NOT SAVED") : $"best {b:0.0} s left") : "free ride";
         Line.Value = r.CheckpointUses > 0
             ? $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {Checkpoints(r.CheckpointUses)}: not kept as a best"
             : $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {best}";

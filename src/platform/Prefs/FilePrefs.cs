@@ -15,16 +15,18 @@ public sealed class FilePrefs : IPrefs
     static readonly TimeSpan LockTimeout = TimeSpan.FromSeconds(3);
 
     readonly Log _log;
+    readonly string _fileName;
     // changes made while saving failed, in order: saved with the next write that succeeds
-    readonly List<(string Key, Action<PrefsData> Change)> _unsaved = new();
+    readonly List<PrefsChange> _unsaved = new();
     PrefsData _data;
     bool _failing, _backupWarned;
 
-    public FilePrefs(string folder, Log log)
+    public FilePrefs(string folder, Log log, string fileName = FileName)
     {
         _log = log;
         Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        _fileName = fileName;
+        FilePath = Path.Combine(folder, fileName);
         _data = LoadAtStart();
         if (CheckFolder() is { } why)
         {
@@ -38,7 +40,7 @@ public sealed class FilePrefs : IPrefs
     public string Folder { get; }
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    string LockPath => Path.Combine(Folder, "prefs.lock");
+    string LockPath => Path.Combine(Folder, Path.GetFileNameWithoutExtension(_fileName) + ".lock");
     static string OwnTemp(string path) => path + TempMark + Environment.ProcessId;
 
     /// <inheritdoc/>
@@ -47,28 +49,43 @@ public sealed class FilePrefs : IPrefs
     /// <summary>Runs just before the new file replaces the old one; tests use it to kill a write half-way.</summary>
     internal Action? BeforeRename { get; set; }
 
+    /// <summary>Hears, once each time saving starts to fail, why: a player at a terminal is told there too, since the log may be on the same full disk.</summary>
+    public Action<string>? SavingFailed { get; set; }
+
+    /// <inheritdoc/>
+    public bool LostChanges => _unsaved.Count > 0;
+
+    /// <summary>The keys stored now, of every type.</summary>
+    public IReadOnlyList<string> Keys => _data.Keys.ToList();
+
+    /// <summary>A copy of what is stored now.</summary>
+    public PrefsData Snapshot() => _data.Clone();
+
     public int GetInt(string key) => _data.GetInt(key);
     public float GetFloat(string key) => _data.GetFloat(key);
     public string GetString(string key) => _data.GetString(key);
     public bool HasKey(string key) => _data.Has(key);
 
-    public void SetInt(string key, int value) => Write(d => d.SetInt(key, value), key);
+    public void SetInt(string key, int value) => Save(PrefsChange.Int(key, value));
 
     public int UpdateInt(string key, Func<int, int> change)
     {
-        // applied to our copy, then again to the value on disk under the lock (Write re-reads it), which wins
-        Write(d => d.SetInt(key, change(d.GetInt(key))), key);
+        // applied to our copy, then again to the value on disk under the lock (Save re-reads it), which wins
+        Save(new PrefsChange(key, d => d.SetInt(key, change(d.GetInt(key)))));
         return _data.GetInt(key);
     }
-    public void SetFloat(string key, float value) => Write(d => d.SetFloat(key, value), key);
-    public void SetString(string key, string value) => Write(d => d.SetString(key, value), key);
+    public void SetFloat(string key, float value) => Save(PrefsChange.Float(key, value));
+    public void SetString(string key, string value) => Save(PrefsChange.String(key, value));
 
-    void Write(Action<PrefsData> change, string key)
+    /// <inheritdoc/>
+    public bool Save(params PrefsChange[] changes)
     {
-        change(_data);
-        _unsaved.RemoveAll(u => u.Key == key);
-        _unsaved.Add((key, change));
-        string tmp = OwnTemp(FilePath);
+        foreach (var c in changes)
+        {
+            c.Apply(_data);
+            _unsaved.RemoveAll(u => u.Key == c.Key);
+            _unsaved.Add(c);
+        }
         try
         {
             Directory.CreateDirectory(Folder);
@@ -76,16 +93,16 @@ public sealed class FilePrefs : IPrefs
             // Start from what is on disk now, so another copy's writes since our last look survive.
             bool mainSound = TryRead(FilePath, out var disk, out _);
             var onDisk = mainSound ? disk : _data.Clone();
-            foreach (var u in _unsaved) u.Change(onDisk);
-            File.Delete(tmp); // a file of an earlier process with our number; a directory there makes the write fail
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            foreach (var u in _unsaved) u.Apply(onDisk);
+            var json = onDisk.ToJson();
+            if (json.Length > PrefsData.MaxFileBytes) throw new IOException($"the store would grow to {json.Length} bytes, more than it may be read back at");
+            // the writer would write into a pipe or device; the store only ever replaces a file of its own
+            if (PosixFiles.KindOf(FilePath) == PosixFiles.Kind.Other) throw new IOException($"{FilePath} is not a regular file");
+            SafeFile.Write(FilePath, json, () =>
             {
-                fs.Write(onDisk.ToJson());
-                fs.Flush(flushToDisk: true);
-            }
-            if (mainSound) KeepBackup();
-            BeforeRename?.Invoke();
-            File.Move(tmp, FilePath, overwrite: true);
+                if (mainSound) KeepBackup();
+                BeforeRename?.Invoke();
+            }, OwnTemp(FilePath));
             _data = onDisk;
             _unsaved.Clear();
             if (_failing)
@@ -94,14 +111,17 @@ public sealed class FilePrefs : IPrefs
                 SavingProblem = null;
                 _log.Info($"settings are saved to {FilePath} again");
             }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tmp);
-            if (_failing) return; // said once; a full disk must not fill the log with one line per write
+            if (_failing) return false; // said once; a full disk must not fill the log with one line per write
             _failing = true;
-            SavingProblem = $"progress will not be kept: the settings could not be saved ({e.Message})";
-            _log.Error($"could not save setting '{key}' to {FilePath} ({e.Message}); it is kept in memory, and so is every change after it, until a save works again");
+            string why = SafeFile.Reason(e);
+            SavingProblem = $"progress will not be kept: the settings could not be saved ({why})";
+            _log.Error($"could not save {(changes.Length == 1 ? "setting" : "settings")} '{string.Join("', '", changes.Select(c => c.Key))}' to {FilePath} ({why}); kept in memory, and so is every change after it, until a save works again");
+            SavingFailed?.Invoke(SavingProblem);
+            return false;
         }
     }
 
@@ -197,10 +217,10 @@ public sealed class FilePrefs : IPrefs
     {
         try
         {
-            foreach (var path in Directory.EnumerateFiles(Folder, FileName + "*" + TempMark + "*"))
+            foreach (var path in Directory.EnumerateFiles(Folder, _fileName + "*" + TempMark + "*"))
             {
                 var name = Path.GetFileName(path);
-                if (!name.StartsWith(FileName + TempMark, StringComparison.Ordinal) && !name.StartsWith(FileName + ".bak" + TempMark, StringComparison.Ordinal)) continue;
+                if (!name.StartsWith(_fileName + TempMark, StringComparison.Ordinal) && !name.StartsWith(_fileName + ".bak" + TempMark, StringComparison.Ordinal)) continue;
                 if (!int.TryParse(name.AsSpan(name.LastIndexOf(TempMark, StringComparison.Ordinal) + TempMark.Length), out int pid)) continue;
                 if (pid == Environment.ProcessId || PosixFiles.IsRunning(pid)) continue;
                 TryDelete(path);

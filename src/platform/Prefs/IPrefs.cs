@@ -14,6 +14,16 @@ public interface IPrefs
     void SetString(string key, string value);
     bool HasKey(string key);
 
+    /// <summary>
+    /// Writes several values as one save, so that they are kept together or not at all (a best time and its
+    /// ghost). True when they are on the disk; false when the save failed and they live in memory only, for
+    /// this run (<see cref="SavingProblem"/> says why).
+    /// </summary>
+    bool Save(params PrefsChange[] changes);
+
+    /// <summary>Changes made this run that never reached the disk: at exit, a run whose progress was lost.</summary>
+    bool LostChanges => false;
+
     /// <summary>Why what is written now will be gone when the game closes (a data folder that cannot be written, a full disk), or null while it is kept.</summary>
     string? SavingProblem => null;
 

@@ -7,8 +7,12 @@ namespace ThrottleForge.Platform;
 /// <summary>The typed values of a preference store and their file form.</summary>
 public sealed class PrefsData
 {
-    /// <summary>A file larger than this is not a preference file of ours.</summary>
-    public const int MaxFileBytes = 1 << 20;
+    /// <summary>
+    /// A file larger than this is not a store of ours. Far above the largest the game writes (ten ghosts of ten
+    /// minutes each are some 1.2 MB), and the writer refuses to pass it, so that no save makes a file its own
+    /// reader would call damaged.
+    /// </summary>
+    public const int MaxFileBytes = 8 << 20;
 
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
@@ -23,11 +27,15 @@ public sealed class PrefsData
     public void SetInt(string key, int v) { Floats.Remove(key); Strings.Remove(key); Ints[key] = v; }
     public void SetFloat(string key, float v) { Ints.Remove(key); Strings.Remove(key); Floats[key] = v; }
     public void SetString(string key, string v) { Ints.Remove(key); Floats.Remove(key); Strings[key] = v; }
+    public void Remove(string key) { Ints.Remove(key); Floats.Remove(key); Strings.Remove(key); }
+
+    public IEnumerable<string> Keys => Ints.Keys.Concat(Floats.Keys).Concat(Strings.Keys);
 
     public byte[] ToJson()
     {
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        // the '+' of a ghost's base64 stays one byte: the default escaping writes it as six
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);

@@ -10,8 +10,12 @@ namespace ThrottleForge.Platform;
 /// </summary>
 public static class SafeFile
 {
-    /// <summary>Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>; <paramref name="beforeReplace"/> runs once the new file is on the disk, just before it takes the old one's place.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, Action? beforeReplace = null)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>; <paramref name="beforeReplace"/>
+    /// runs once the new file is on the disk, just before it takes the old one's place; <paramref name="temp"/>
+    /// names the file written first, where the caller sweeps up its own leftovers.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, Action? beforeReplace = null, string? temp = null)
     {
         string full = Path.GetFullPath(path);
         switch (PosixFiles.KindOf(full))
@@ -19,9 +23,10 @@ public static class SafeFile
             case PosixFiles.Kind.Directory: throw new IOException("a folder is in its place");
             case PosixFiles.Kind.Other: IntoDevice(full, bytes); return;
         }
-        string temp = TempFor(full);
+        temp ??= TempFor(full);
         try
         {
+            File.Delete(temp); // a leftover of an earlier process with our number; a folder there makes the write fail
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
             {
                 stream.Write(bytes);

@@ -40,7 +40,7 @@ public sealed class FilePrefsTests : IDisposable
         { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"int\":{\"Level\":3") },
         { "not JSON", Encoding.UTF8.GetBytes("Level=3\nCarSlect=1\n") },
         { "wrong types", Encoding.UTF8.GetBytes("{\"int\":{\"Level\":\"three\"},\"string\":{\"GameWayMode\":7}}") },
-        { "huge", Encoding.UTF8.GetBytes("{\"int\":{" + string.Join(",", Enumerable.Range(0, 120000).Select(i => $"\"k{i}\":{i}")) + "}}") },
+        { "huge", Encoding.UTF8.GetBytes("{\"int\":{" + string.Join(",", Enumerable.Range(0, 600000).Select(i => $"\"k{i}\":{i}")) + "}}") },
     };
 
     [Theory]
