@@ -21,7 +21,8 @@ public static class Program
           --size WxH           window size, from 320x240 to the screen's (default 1280x720)
           --data-dir DIR       keep settings and logs in DIR instead of ~/.local/share/throttle-forge
           --screenshot FILE    save the window as PNG after --frames frames, then quit
-          --frames N           frames to run before the screenshot (or before quitting)
+          --frames N           frames to run before the screenshot (or before quitting); past a replay's end
+                               the game runs on without input
           --record FILE        write the run's input to FILE for replaying
           --replay FILE        play a recorded run back, from the scene, level and bike it was made in
           --ads preview        show where advertisements would appear
@@ -65,12 +66,11 @@ public static class Program
             }
         }
         if (StartFromReplay(line, catalog, warnings) is { } replayProblem) return Refuse(BadFile, replayProblem);
-        if (ShotBeyondReplay(options) is { } beyond) return Refuse(UsageError, beyond);
         string scene = line.Scene ?? Meta("scene") ?? GameCatalog.FirstScene;
         int? level = line.Level ?? MetaInt("level");
 
         foreach (var problem in CourseLibrary.Shipped.Problems) Say(Console.Error, problem);
-        if (UseCourse(line, ref scene, ref level) is { } refused) return Refuse(refused.Code, refused.Problem);
+        if (UseCourse(line, warnings, ref scene, ref level) is { } refused) return Refuse(refused.Code, refused.Problem);
         int? bike = line.Bike ?? MetaInt("bike");
         if (!catalog.Contains(scene))
             return Refuse(UsageError, $"no scene named '{CommandLine.Printable(scene)}'; the scenes are: {string.Join(", ", catalog.Names)}");
@@ -115,6 +115,7 @@ public static class Program
         options.RecordingMeta["scene"] = scene;
         if (level is { } rl) options.RecordingMeta["level"] = rl.ToString(CultureInfo.InvariantCulture);
         if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString(CultureInfo.InvariantCulture);
+        RecordCourse(line, options.RecordingMeta, scene, prefs.GetInt(PrefKeys.Level));
         log.Info($"Throttle Forge starting in '{scene}', data in {folder}");
         Desktop.StartupClock.Mark("command line, store and log");
         return UnlessProgressLost(DesktopHost.Run(options, catalog, prefs, log, scene), prefs);
@@ -160,31 +161,60 @@ public static class Program
         return 0;
     }
 
-    /// <summary>A replay ends the run with its last frame, so a screenshot asked for after it would never be taken.</summary>
-    static string? ShotBeyondReplay(DesktopOptions options) =>
-        options is { Replay: { } replay, Screenshot: not null } && options.Frames > replay.Frames.Count
-            ? $"--frames {options.Frames} lies beyond the end of the replay ({replay.Frames.Count} frames), so the screenshot would never be taken"
-            : null;
-
-    /// <summary>A course of the player's own is ridden in the level scene, in place of the chosen level's; a scene named beside it is a contradiction, not a choice.</summary>
-    static (int Code, string Problem)? UseCourse(CommandLine line, ref string scene, ref int? level)
+    /// <summary>
+    /// A course of the player's own is ridden in the level scene, in place of the chosen level's; a scene named
+    /// beside it is a contradiction, not a choice. A replay of a ride on such a course brings its course back
+    /// from where it was recorded, unless --course names another.
+    /// </summary>
+    static (int Code, string Problem)? UseCourse(CommandLine line, List<string> warnings, ref string scene, ref int? level)
     {
         CourseLibrary.Custom = null;
-        if (line.Course is not { } course) return null;
+        var meta = line.Desktop.Replay?.Meta ?? new Dictionary<string, string>();
+        meta.TryGetValue(CourseMeta, out var recordedCourse);
+        meta.TryGetValue(FingerprintMeta, out var recordedFingerprint);
+        if ((line.Course ?? recordedCourse) is not { } course)
+        {
+            if (scene == SceneNames.GamePlay && level is { } lv and >= CommandLine.FirstLevel and <= CommandLine.LastLevel
+                && recordedFingerprint is not null && recordedFingerprint != CourseLibrary.Level(lv).Fingerprint)
+                warnings.Add($"level {lv}'s course has changed since the replay was recorded: it may not play as it was ridden");
+            return null;
+        }
         if (line.Scene is { } named && named != SceneNames.GamePlay)
             return (UsageError, $"--course is ridden in the {SceneNames.GamePlay} scene, so it cannot go with --scene {CommandLine.Printable(named)}");
         try { CourseLibrary.Custom = CourseFile.Load(course); }
+        catch (CourseFileException e) when (line.Course is null)
+        {
+            return (BadFile, $"Throttle Forge cannot replay {CommandLine.Printable(line.ReplayPath!)}: it was ridden on the course {e.Message}; name a copy of it with --course");
+        }
         catch (CourseFileException e) { return (BadFile, $"course {e.Message}"); }
+        if (recordedFingerprint is not null && recordedFingerprint != CourseLibrary.Custom.Fingerprint)
+            warnings.Add($"the course {CommandLine.Printable(course)} is not the one the replay was ridden on: it may not play as it was ridden");
         scene = SceneNames.GamePlay;
         level ??= 1;
         return null;
+    }
+
+    const string CourseMeta = "course", FingerprintMeta = "course_fingerprint";
+
+    /// <summary>A recording names the course it was ridden on, so that its replay rides the same one or says it cannot.</summary>
+    static void RecordCourse(CommandLine line, Dictionary<string, string> meta, string scene, int level)
+    {
+        if (CourseLibrary.Custom is { } own)
+        {
+            string full = Path.GetFullPath(line.Course ?? line.Desktop.Replay?.Meta.GetValueOrDefault(CourseMeta) ?? own.File);
+            // one line of the recording each: a name with a line break in it is left out rather than split
+            if (!full.Any(char.IsControl)) meta[CourseMeta] = full;
+            meta[FingerprintMeta] = own.Fingerprint;
+        }
+        else if (scene == SceneNames.GamePlay && level is >= CommandLine.FirstLevel and <= CommandLine.LastLevel)
+            meta[FingerprintMeta] = CourseLibrary.Level(level).Fingerprint;
     }
 
     /// <summary>A run whose progress never reached the disk did not end well, whatever else it did: the exit code and the console say so.</summary>
     static int UnlessProgressLost(int exitCode, IPrefs prefs)
     {
         if (!prefs.LostChanges) return exitCode;
-        Say(Console.Error, $"Throttle Forge: what this run changed was not saved ({prefs.SavingProblem?.Replace("progress will not be kept: ", "") ?? "the store could not be written"}).");
+        Say(Console.Error, $"Throttle Forge: what this run changed was not saved: {prefs.SavingProblem?.Replace("progress will not be kept: ", "") ?? "the store could not be written"}.");
         return exitCode == 0 ? CannotWrite : exitCode;
     }
 

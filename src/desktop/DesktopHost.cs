@@ -76,6 +76,7 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; host._signalled = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; host._signalled = true; });
         if (!host.Setup(startScene)) return 3;
+        DisplayLossReport.BeforeExit = host.WriteFilesWithoutWindow;
         try { host.Loop(); }
         catch (Exception e) { host.Fault(e); }
         finally { host.Teardown(); }
@@ -117,7 +118,8 @@ public sealed class DesktopHost
         if (_options.Stats is { } stats) _pieces.Add(new FrameStats(stats, _options.Frames, cycler));
         if (_options.Record is { } record) _pieces.Add(new InputRecorder(record, _options.RecordingMeta));
         if (_options.Screenshot is { } shot) _pieces.Add(new ScreenshotAtFrame(shot, Math.Max(1, _options.Frames)));
-        _pieces.Add(new FrameLimit(_options.Screenshot is null ? _options.Frames : 0, _replay));
+        // a screenshot ends the run itself, at its frame, even past a replay's end (the game runs on without input)
+        if (_options.Screenshot is null) _pieces.Add(new FrameLimit(_options.Frames, _replay));
 
         Engine.LoadNow(startScene);
         StartupClock.Mark("first scene built");
@@ -170,7 +172,23 @@ public sealed class DesktopHost
         _stopCode = 1;
     }
 
+    /// <summary>The display is gone and the process is about to end: the run's files are written as at a normal end.</summary>
+    void WriteFilesWithoutWindow()
+    {
+        _stopCode ??= 1;
+        EndPieces();
+    }
+
     void Teardown()
+    {
+        DisplayLossReport.BeforeExit = null;
+        EndPieces();
+        Renderer?.Dispose();
+        _audio?.Dispose();
+        Window.Dispose();
+    }
+
+    void EndPieces()
     {
         foreach (var piece in _pieces)
         {
@@ -182,8 +200,6 @@ public sealed class DesktopHost
                 Fail(1);
             }
         }
-        Renderer?.Dispose();
-        _audio?.Dispose();
-        Window.Dispose();
+        _pieces.Clear(); // once: a display lost during the end must not write them twice
     }
 }

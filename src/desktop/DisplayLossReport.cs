@@ -5,7 +5,8 @@ namespace ThrottleForge.Desktop;
 /// <summary>
 /// When the X server goes away (it was stopped, the session ended, a remote link dropped), Xlib ends the
 /// process from inside raylib with exit(), which runs no .NET code. Xlib lets a program hear of it first, so
-/// the log can say why the game stopped; the process still ends as Xlib decides, since nothing can be drawn.
+/// the log and the console can say why the game stopped, and the files the run owes (its figures, its
+/// recording) are written then; the process still ends as Xlib decides, since nothing can be drawn.
 /// </summary>
 public static class DisplayLossReport
 {
@@ -16,6 +17,9 @@ public static class DisplayLossReport
 
     static IoErrorHandler? _handler; // held here: Xlib keeps only the pointer
     static Action<string>? _write;
+
+    /// <summary>What the running host must still do when the display is gone: write its files. Nothing here may touch the window.</summary>
+    public static Action? BeforeExit { get; set; }
 
     /// <summary>Has <paramref name="write"/> take one line when the display connection is lost; does nothing where Xlib is missing.</summary>
     public static void Install(Action<string> write)
@@ -29,8 +33,11 @@ public static class DisplayLossReport
 
     static int OnLost(IntPtr display)
     {
-        try { _write?.Invoke("error: the game stops: the connection to the X display was lost"); }
-        catch (Exception) { } // nothing may escape into Xlib
+        const string lost = "the game stops: the connection to the X display was lost";
+        // nothing may escape into Xlib, and each step goes on without the one before
+        try { _write?.Invoke("error: " + lost); } catch (Exception) { }
+        try { Console.Error.WriteLine("Throttle Forge: " + lost + "."); } catch (Exception) { }
+        try { BeforeExit?.Invoke(); } catch (Exception) { }
         return 0;
     }
 }

@@ -12,7 +12,7 @@ public sealed class RunResultText : Behaviour
     protected override void OnEnable()
     {
         if (CourseRun.LastResult is not { } r) { Line.Value = ""; MedalLine.Value = ""; return; }
-        string best = r.BestLeft is { } b ? (r.NewBest ? (r.Kept ? "a new best!" : "a new best, NOT SAVED") : $"best {b:0.0} s left") : "free ride";
+        string best = r.BestLeft is { } b ? (r.NewBest ? (r.Kept ? "a new best!" : "a new best, NOT SAVED" + Why(Prefs.SavingProblem)) : $"best {b:0.0} s left") : "free ride";
         Line.Value = r.CheckpointUses > 0
             ? $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {Checkpoints(r.CheckpointUses)}: not kept as a best"
             : $"{r.RideTime:0.0} s ridden · {r.SecondsLeft:0.0} s left · {best}";
@@ -22,6 +22,13 @@ public sealed class RunResultText : Behaviour
     }
 
     static string Checkpoints(int uses) => uses == 1 ? "1 checkpoint return" : $"{uses} checkpoint returns";
+
+    // the store's reason ends in brackets: "… could not be saved (the disk is full)"
+    static string Why(string? problem)
+    {
+        int open = problem?.LastIndexOf('(') ?? -1;
+        return open >= 0 && problem!.EndsWith(')') && problem.Length - open < 40 ? ": " + problem[(open + 1)..^1] : "";
+    }
 
     public static Color MedalColour(Medal m) => m switch
     {

@@ -22,7 +22,10 @@ public class OutputFailureTests
             $GAME --stats "$PWD/devfull" --frames 5 2> stats.err; echo "stats: $?"; grep -v ALSA stats.err
             echo "device: $(stat -L -c %F devfull)"
             ln -s /dev/null devnull; $GAME --stats "$PWD/devnull" --frames 5 2>/dev/null; echo "a device that takes it: $?"
-            $GAME --replay short.rec --frames 400 --screenshot beyond.png 2>&1 | grep -v ALSA; echo "beyond: ${PIPESTATUS[0]}"
+            # past a replay's end the game runs on to the screenshot's frame; a run stopped before it took none
+            $GAME --replay short.rec --frames 400 --screenshot beyond.png 2>/dev/null; echo "beyond: $? $(stat -c %s beyond.png)"
+            start --screenshot never.png --frames 100000
+            stop; grep "took no screenshot" game.out
             # a replay without --frames: the figures cover every frame it drew
             $GAME --replay short.rec --stats long.txt 2>/dev/null; echo "long: $?"
             echo "kept $(grep '^frames ' long.txt) values $(($(grep '^frame_ms' long.txt | wc -w) - 1)) $(grep -c cpu_ms_per_frame long.txt) cpu"
@@ -30,6 +33,8 @@ public class OutputFailureTests
                 echo old > full/shot.png; dd if=/dev/zero of=full/filler bs=4k 2>/dev/null
                 $GAME --screenshot full/shot.png --frames 3 2> shot.err; echo "full: $?"; grep -v ALSA shot.err
                 echo "left: $(cat full/shot.png) $(ls -A full | tr '\n' ' ')"
+                # the level chosen on the command line is a change to the store, which the full disk does not take
+                $GAME --data-dir full/data --level 2 --frames 3 2> store.err; echo "store: $?"; grep -v ALSA store.err
                 umount -l full
             else echo "full: skipped"; fi
             """, dir);
@@ -40,8 +45,9 @@ public class OutputFailureTests
         Assert.Contains("the figures " + dir + "/devfull were not saved (the disk is full)", output);
         Assert.Contains("device: character special file", output);
         Assert.Contains("a device that takes it: 0", output);
-        Assert.Contains("beyond: 64", output);
-        Assert.Contains("--frames 400 lies beyond the end of the replay (200 frames)", output);
+        Assert.Matches(@"beyond: 0 [1-9]\d{3,}", output);
+        Assert.Contains("game exit 1", output);
+        Assert.Matches(@"took no screenshot: the run ended at frame \d+, before frame 100000", output);
         Assert.Contains("long: 0", output);
         Assert.Matches(@"kept frames (\d+) values \1 1 cpu", output);
         Assert.True(int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"kept frames (\d+)").Groups[1].Value) >= 200, output);
@@ -50,6 +56,9 @@ public class OutputFailureTests
             Assert.Contains("full: 1", output);
             Assert.Contains("could not save the screenshot full/shot.png: the disk is full", output);
             Assert.Contains("left: old filler shot.png", output);
+            Assert.Contains("store: 1", output);
+            Assert.Contains("Throttle Forge: what this run changed was not saved: the settings could not be saved (the disk is full).", output);
+            Assert.Single(output.Split('\n'), l => l.Contains("progress will not be kept"));
         }
         Directory.Delete(dir, recursive: true);
     }

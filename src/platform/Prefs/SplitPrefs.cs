@@ -51,7 +51,14 @@ public sealed class SplitPrefs : IPrefs
     /// <summary>Hears why, once each time either file starts failing to save.</summary>
     public Action<string>? SavingFailed
     {
-        set { _shared.SavingFailed = value; _own.SavingFailed = value; }
+        set
+        {
+            // both files fail together on a full disk: the player hears it once
+            string? said = null;
+            Action<string>? once = value is null ? null : why => { if (why != said) value(said = why); };
+            _shared.SavingFailed = once;
+            _own.SavingFailed = once;
+        }
     }
 
     /// <summary>

@@ -40,13 +40,18 @@ public sealed class FilePrefsTests : IDisposable
         { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"int\":{\"Level\":3") },
         { "not JSON", Encoding.UTF8.GetBytes("Level=3\nCarSlect=1\n") },
         { "wrong types", Encoding.UTF8.GetBytes("{\"int\":{\"Level\":\"three\"},\"string\":{\"GameWayMode\":7}}") },
-        { "huge", Encoding.UTF8.GetBytes("{\"int\":{" + string.Join(",", Enumerable.Range(0, 600000).Select(i => $"\"k{i}\":{i}")) + "}}") },
+        // made in the test: theory data is copied into every test case the runner lists, and this is 10 MB
+        { "huge", [] },
     };
+
+    // well-formed, and larger than any store can be
+    static byte[] Huge() => Encoding.UTF8.GetBytes("{\"int\":{" + string.Join(",", Enumerable.Range(0, 600000).Select(i => $"\"k{i}\":{i}")) + "}}");
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_clean(string kind, byte[] content)
     {
+        if (kind == "huge") content = Huge();
         File.WriteAllBytes(MainFile, content);
         var p = new FilePrefs(_dir, _log);
         Assert.Equal(0, p.GetInt("Level"));
@@ -56,7 +61,6 @@ public sealed class FilePrefsTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Contains("damaged") && l.Contains("empty settings"));
         p.SetInt("Level", 2);
         Assert.Equal(2, new FilePrefs(_dir, new Log()).GetInt("Level"));
-        _ = kind;
     }
 
     [Fact]

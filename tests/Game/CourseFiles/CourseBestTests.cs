@@ -30,7 +30,7 @@ public class CourseBestTests
         var prefs = new MemoryPrefs { SavingProblem = "progress will not be kept: the settings could not be saved (the disk is full)" };
         var host = Finish(prefs);
         Assert.True(CourseRun.LastResult is { NewBest: true, Kept: false });
-        Assert.Contains("a new best, NOT SAVED", PanelLine(host));
+        Assert.Contains("a new best, NOT SAVED: the disk is full", PanelLine(host));
         Assert.DoesNotContain("a new best!", PanelLine(host));
         Assert.True(prefs.LostChanges);
         Assert.True(host.Log.Contains("a new best that could not be saved"));
