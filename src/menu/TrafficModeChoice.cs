@@ -21,7 +21,15 @@ public sealed class TrafficModeChoice : Behaviour
             int best = Prefs.GetInt(TrafficKeys.BestScoreOf(TrafficModes.All[i].Id));
             BestLines[i].Value = best > 0 ? $"Best score {best}" : "No score yet";
         }
-        BankLine.Value = $"Cash {Math.Max(0, Prefs.GetInt(TrafficKeys.Bank))}";
+        BankLine.Value = $"Cash {Math.Max(0, Prefs.GetInt(TrafficKeys.Bank))}{BestOfAny()}";
+    }
+
+    // a best kept before runs had modes (or of a run started with none) belongs to no mode's line, yet it was
+    // ridden: the best of every run, whatever its mode, is shown beside the cash
+    string BestOfAny()
+    {
+        int best = Math.Max(Prefs.GetInt(TrafficKeys.BestScoreOf("")), TrafficModes.All.Max(m => Prefs.GetInt(TrafficKeys.BestScoreOf(m.Id))));
+        return best > 0 ? $"  ·  best of any run {best}" : "";
     }
 
     protected override void Update()

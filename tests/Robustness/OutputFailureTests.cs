@@ -62,4 +62,24 @@ public class OutputFailureTests
         }
         Directory.Delete(dir, recursive: true);
     }
+
+    [SkippableFact]
+    public void A_display_lost_mid_run_is_said_on_the_console_and_the_figures_are_still_written()
+    {
+        var dir = Xvfb.Session("tf-display-lost-");
+        var (exit, output) = Xvfb.Run("""
+            # a display of its own, to take away while the game draws on it
+            D=$(( 30000 + RANDOM % 20000 )); Xvfb :$D -screen 0 640x480x24 -nolisten tcp >/dev/null 2>&1 & XP=$!
+            for i in $(seq 100); do DISPLAY=:$D xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
+            DISPLAY=:$D $GAME --status --stats figures.txt > lost.out 2> lost.err & G=$!
+            for i in $(seq 900); do grep -q "scene MainMenu ready" lost.out && break; sleep 0.1; done
+            kill $XP; wait $G; echo "lost: $?"; grep -v ALSA lost.err
+            echo "figures: $(grep '^frames ' figures.txt)"
+            """, dir);
+        Assert.True(exit == 0, output);
+        Assert.Matches(@"lost: [1-9]", output);
+        Assert.Contains("Throttle Forge: the game stops: the connection to the X display was lost.", output);
+        Assert.Matches(@"figures: frames [1-9]", output);
+        Directory.Delete(dir, recursive: true);
+    }
 }

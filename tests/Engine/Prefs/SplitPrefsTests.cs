@@ -1,6 +1,5 @@
 using System.Text.Json;
 using ThrottleForge.Platform;
-using ThrottleForge.Prefs;
 using Xunit;
 
 namespace ThrottleForge.Tests.Engine.Prefs;
@@ -13,7 +12,10 @@ public sealed class SplitPrefsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    SplitPrefs Open() => new(_dir, _log, PrefKeys.All.Contains);
+    // the game's ten shared keys, spelled here so that the engine's tests stand on the engine alone
+    static readonly HashSet<string> Shared = ["Level", "CarSlect", "UnlockLevel", "ActiveSound", "GamePlaySoun", "NotAdsShow", "music", "sound", "GameWayMode", "GamePlaySounds"];
+
+    SplitPrefs Open() => new(_dir, _log, Shared.Contains);
     JsonElement Read(string file) => JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, file))).RootElement;
     static string[] Names(JsonElement root, string section) => root.GetProperty(section).EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal).ToArray();
 
@@ -53,7 +55,7 @@ public sealed class SplitPrefsTests : IDisposable
         Assert.Equal(["SettingsMasterVolume", "SettingsMusicVolume"], Names(Read(SplitPrefs.OwnFileName), "float").Where(n => n.StartsWith("Settings")));
         Assert.DoesNotContain("SettingsMusicVolume", File.ReadAllText(Path.Combine(_dir, FilePrefs.FileName)));
         var log = new Log();
-        var again = new SplitPrefs(_dir, log, PrefKeys.All.Contains);
+        var again = new SplitPrefs(_dir, log, Shared.Contains);
         Assert.DoesNotContain(log.Lines, l => l.Contains("moved"));
         Assert.Equal((7, 0.3f), (again.GetInt("UnlockLevel"), again.GetFloat("SettingsMusicVolume")));
     }
