@@ -9,6 +9,8 @@ public sealed class TrafficModeChoice : Behaviour
     public const float DefaultVolume = 0.7f;
     public Slider VolumeBar;
     public Text BikeLine, BankLine;
+    /// <summary>The best score of any run, whatever its mode (empty before the first).</summary>
+    public Text? BestOfAnyLine;
     /// <summary>The best score of each mode, in the order of <see cref="TrafficModes.All"/>.</summary>
     public Text[] BestLines = [];
 
@@ -21,15 +23,16 @@ public sealed class TrafficModeChoice : Behaviour
             int best = Prefs.GetInt(TrafficKeys.BestScoreOf(TrafficModes.All[i].Id));
             BestLines[i].Value = best > 0 ? $"Best score {best}" : "No score yet";
         }
-        BankLine.Value = $"Cash {Math.Max(0, Prefs.GetInt(TrafficKeys.Bank))}{BestOfAny()}";
+        BankLine.Value = $"Cash {Math.Max(0, Prefs.GetInt(TrafficKeys.Bank))}";
+        if (BestOfAnyLine is not null) BestOfAnyLine.Value = BestOfAny();
     }
 
     // a best kept before runs had modes (or of a run started with none) belongs to no mode's line, yet it was
-    // ridden: the best of every run, whatever its mode, is shown beside the cash
+    // ridden: the best of every run, whatever its mode, is shown under the cash
     string BestOfAny()
     {
         int best = Math.Max(Prefs.GetInt(TrafficKeys.BestScoreOf("")), TrafficModes.All.Max(m => Prefs.GetInt(TrafficKeys.BestScoreOf(m.Id))));
-        return best > 0 ? $"  ·  best of any run {best}" : "";
+        return best > 0 ? $"best of any run {best}" : "";
     }
 
     protected override void Update()

@@ -31,6 +31,7 @@ public static class TrafficModesScene
         var card = Ui.Panel(canvas, "ModesCard", Ui.Center, Vector2.Zero, new Vector2(1560, 1000), Palette.Card, 36).Object;
         Ui.Label(card, "ModesTitle", "TRAFFIC RUN", Ui.TopCenter, new Vector2(0, -36), new Vector2(1200, 100), 80, bold: true, color: Palette.Gold);
         choice.BankLine = Ui.Label(card, "Bank", "", Ui.TopRight, new Vector2(-70, -56), new Vector2(420, 60), 36, TextAnchor.MiddleRight, Palette.Gold, true);
+        choice.BestOfAnyLine = Ui.Label(card, "BestOfAny", "", Ui.TopRight, new Vector2(-70, -112), new Vector2(420, 36), 26, TextAnchor.MiddleRight, Palette.Gold);
         var rows = new Rows(-160, 30);
         var modes = TrafficModes.All;
         var bests = new Text[modes.Length];

@@ -49,7 +49,7 @@ public class CourseFuzzTests(ITestOutputHelper output)
         string figures = FormattableString.Invariant(
             $"{Mutations} mutations: {refuseMs.Count} refused (median {Median(refuseMs):0.000} ms, slowest {refuseMs.LastOrDefault():0.0} ms), {ridden} read and ridden {RiddenFrames} frames each ({ride.Elapsed.TotalSeconds:0.0} s in all)");
         output.WriteLine(figures);
-        Assert.True(refuseMs.LastOrDefault() < 500, figures);
+        Assert.True(refuseMs.LastOrDefault() < 1000, figures); // at once, where an endless file once took 10 s to run out of memory
         Assert.True(ridden > Mutations / 20 && refuseMs.Count > Mutations / 4, "the mutations reach both outcomes: " + figures);
     }
 

@@ -10,10 +10,10 @@ namespace ThrottleForge.Tests.Game.Prefs;
 public class TrafficBestOfAnyTests
 {
     [Theory]
-    [InlineData(5120, 300, "Cash 900  ·  best of any run 5120")]
-    [InlineData(0, 300, "Cash 900  ·  best of any run 300")]
-    [InlineData(0, 0, "Cash 900")]
-    public void The_mode_screen_shows_the_best_of_every_run_beside_the_cash(int modeless, int twoWay, string shown)
+    [InlineData(5120, 300, "best of any run 5120")]
+    [InlineData(0, 300, "best of any run 300")]
+    [InlineData(0, 0, "")]
+    public void The_mode_screen_shows_the_best_of_every_run_under_the_cash(int modeless, int twoWay, string shown)
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt(TrafficKeys.Bank, 900);
@@ -22,6 +22,8 @@ public class TrafficBestOfAnyTests
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
         host.Load(SceneNames.TrafficModes);
         host.RunFrame();
-        Assert.Equal(shown, host.Scene.FindComponent<TrafficModeChoice>()!.BankLine.Value);
+        var choice = host.Scene.FindComponent<TrafficModeChoice>()!;
+        Assert.Equal("Cash 900", choice.BankLine.Value);
+        Assert.Equal(shown, choice.BestOfAnyLine!.Value);
     }
 }
