@@ -27,6 +27,7 @@ public class CommandLineTests : IDisposable
         Write("level99.rec", head + "meta level 99\nf 0.016\n");
         Write("nowhere.rec", head + "meta scene Nowhere\nf 0.016\n");
         Write("good.rec", head + "meta scene GamePlay\nmeta level 3\nf 0.016 kd W\n");
+        Write("lostcourse.rec", head + "meta scene GamePlay\nmeta level 1\nmeta course " + Path.Combine(_dir, "gone.course") + "\nf 0.016\n");
         using (var huge = File.Create(Path.Combine(_dir, "huge.rec"))) { huge.Write("throttle-forge-input 1\n"u8); huge.SetLength(40L << 20); }
         Directory.CreateDirectory(Path.Combine(_dir, "afolder"));
         Directory.CreateDirectory(Path.Combine(_dir, "folder.png"));
@@ -73,6 +74,8 @@ public class CommandLineTests : IDisposable
         ("--replay cut.rec", null, 65, "line 2: 'mm' is cut short"),
         ("--replay level99.rec", null, 65, "its level '99' is not one from 1 to 10"),
         ("--replay nowhere.rec", null, 65, "recorded in a scene this game does not have ('Nowhere')"),
+        ("--replay lostcourse.rec", null, 65, "cannot replay lostcourse.rec: it was ridden on the course gone.course: cannot be read (there is no such file); name a copy of it with --course"),
+        ("--replay lostcourse.rec --course ok.course", null, 2, "none was found (DISPLAY is not set)"),
         ("--course fifo.course", null, 65, "course fifo.course: cannot be read (it is not a regular file"),
         ("--course zero.course", null, 65, "course zero.course: cannot be read (it is not a regular file"),
         ("--course /dev/zero", null, 65, "course zero: cannot be read (it is not a regular file"),
