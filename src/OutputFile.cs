@@ -3,7 +3,7 @@ namespace ThrottleForge;
 /// <summary>
 /// Checks, before a run, that a file the run will write at its end (recording, figures, screenshot) can be
 /// written: missing folders are made, as for a screenshot; a folder in the file's place or an unwritable folder
-/// is refused then, not after the whole run.
+/// is refused then, not after the whole run. A device or pipe in the file's place is left to the write itself.
 /// </summary>
 public static class OutputFile
 {
@@ -19,6 +19,8 @@ public static class OutputFile
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "it is not a usable file name"; }
         if (Directory.Exists(full)) return "it is a folder";
+        // a device or pipe is written into, not beside: its folder (/dev) need not take a new file
+        if (Platform.SafeFile.WritesInto(full)) return null;
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"its folder {dir} cannot be made ({Reason(e)})"; }
         // written beside the target and renamed over it at the end, so only the folder needs to be writable and

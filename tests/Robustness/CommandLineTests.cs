@@ -92,6 +92,8 @@ public class CommandLineTests : IDisposable
         // everything checked and sound: only the display is missing
         ("--replay good.rec --record new/deeper/run.rec --stats new/stats.txt", null, 2, "none was found (DISPLAY is not set)"),
         ("--course ok.course --scene GamePlay", null, 2, "none was found (DISPLAY is not set)"),
+        // a device is written into, so its folder need not take new files (as /dev does not for a player)
+        ("--stats /dev/null --record /dev/stdout", null, 2, "none was found (DISPLAY is not set)"),
         ("--level 3 --bike 2 --size 320x240", ":99", 2, "none was found (no X server answers at DISPLAY=:99)"),
         ("", "garbage", 2, "none was found (no X server answers at DISPLAY=garbage)"),
         ("", "", 2, "none was found (DISPLAY is not set)"),

@@ -47,6 +47,9 @@ public static class SafeFile
         }
     }
 
+    /// <summary>Whether a write to <paramref name="path"/> goes into what is there (a device, a pipe) rather than replacing a file.</summary>
+    public static bool WritesInto(string path) => PosixFiles.KindOf(Path.GetFullPath(path)) == PosixFiles.Kind.Other;
+
     /// <summary>The temporary name beside the target, one per process; the extension stays last, as some readers go by it.</summary>
     public static string TempFor(string full) =>
         Path.Combine(Path.GetDirectoryName(full) ?? "/", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Environment.ProcessId}{Path.GetExtension(full)}");
