@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace ThrottleForge.Desktop;
 
 /// <summary>
-/// One directional light, ambient light and exponential-squared fog, for every lit surface; programs for
+/// One directional light, light from the sky above and the ground below, and exponential-squared fog, for every lit surface; programs for
 /// meshes drawn one at a time and for instanced draws. The light is worked out per vertex (the faces are
 /// flat, so it is the same as per pixel), with the surface's colour already in it, and the fog per pixel
 /// without a square root from the eye's offset, which the vertices give already scaled by the fog's density
@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform float unlit; uniform float tiling;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 groundAmbient; uniform float unlit; uniform float tiling;
         uniform vec3 viewPos; uniform float fogScale; uniform vec4 colDiffuse;
         out vec3 fragFog; out vec3 fragLight;
         """;
@@ -46,7 +46,7 @@ internal sealed class LitShader : IDisposable
 
     const string VertexLight = """
             float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+            vec3 lit = mix(groundAmbient, ambient, 0.5 + 0.5 * n.y) + lightColor * diffuse;
             fragLight = mix(lit, vec3(1.0), max(unlit, 1.0 - vertexColor.a)) * vertexColor.rgb * colDiffuse.rgb;
         }
         """;
@@ -77,7 +77,7 @@ internal sealed class LitShader : IDisposable
     internal sealed class Program
     {
         public readonly Shader Shader;
-        readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogScale, _tiling, _unlit;
+        readonly int _lightDir, _lightColor, _ambient, _groundAmbient, _viewPos, _fogColor, _fogScale, _tiling, _unlit;
         float _lastTiling = float.NaN, _lastUnlit = float.NaN;
 
         public Program(bool instanced, bool textured)
@@ -86,6 +86,7 @@ internal sealed class LitShader : IDisposable
             _lightDir = GetShaderLocation(Shader, "lightDir");
             _lightColor = GetShaderLocation(Shader, "lightColor");
             _ambient = GetShaderLocation(Shader, "ambient");
+            _groundAmbient = GetShaderLocation(Shader, "groundAmbient");
             _viewPos = GetShaderLocation(Shader, "viewPos");
             _fogColor = GetShaderLocation(Shader, "fogColor");
             _fogScale = GetShaderLocation(Shader, "fogScale");
@@ -95,11 +96,12 @@ internal sealed class LitShader : IDisposable
                 unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform"); }
         }
 
-        public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
+        public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 groundAmbient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
         {
             SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, _groundAmbient, groundAmbient, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
             // exp(-(density·d)²) = exp2(-(d · density / √ln 2)²): the vertices scale their offset from the eye
             SetShaderValue(Shader, _fogScale, fogDensity / MathF.Sqrt(MathF.Log(2)), ShaderUniformDataType.Float);
@@ -125,9 +127,9 @@ internal sealed class LitShader : IDisposable
     /// <summary>The program for meshes drawn one at a time or instanced (the model matrix comes per instance), patterned or plain.</summary>
     public Program For(bool instanced, bool textured) => _programs[(instanced ? 1 : 0) | (textured ? 2 : 0)];
 
-    public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
+    public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 groundAmbient, Vector3 fogColor, float fogDensity, Vector3 viewPos)
     {
-        foreach (var p in _programs) p.SetScene(lightDir, lightColor, ambient, fogColor, fogDensity, viewPos);
+        foreach (var p in _programs) p.SetScene(lightDir, lightColor, ambient, groundAmbient, fogColor, fogDensity, viewPos);
     }
 
     public void Dispose()

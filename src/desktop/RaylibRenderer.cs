@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IRenderer
     static readonly float FogHides = MathF.Sqrt(MathF.Log(255f));
 
     readonly LitShader _lit = new();
+    readonly SkyDome _sky = new();
     readonly GpuMeshes _meshes = new();
     readonly SurfaceTextures _surfaces = new();
     readonly PictureTextures _pictures = new();
@@ -121,9 +122,10 @@ public sealed class RaylibRenderer : IRenderer
         _frustum = new Frustum(pos, cam.Node.Forward, cam.Node.Up, cam.FieldOfView, screen.Height > 0 ? (float)screen.Width / screen.Height : 16f / 9, far);
 
         var rl = new Camera3D(MirrorPoint(pos), MirrorPoint(pos + cam.Node.Forward), MirrorPoint(cam.Node.Up), cam.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(cam.Near, MathF.Min(cam.Far, far * 1.05f));
+        float clipFar = MathF.Min(cam.Far, far * 1.05f);
+        Rlgl.SetClipPlanes(cam.Near, clipFar);
         BeginMode3D(rl);
-        _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
+        _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.GroundAmbient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
 
         // meshes without colours of their own read the current one: white leaves their material's colour as it is
         SetVertexColourWhite();
@@ -135,6 +137,12 @@ public sealed class RaylibRenderer : IRenderer
         foreach (var g in _drawn) if (!g.Translucent) DrawGroup(g);
 
         DrawStatics(statics);
+        // the sky after the opaque world: its pixels are only those nothing else covered
+        if (l.Dome is { } dome)
+        {
+            _counters.DrawCalls += _sky.Draw(dome, l.LightDirection, pos, clipFar * 0.9f, Mirror);
+            _counters.Triangles += _sky.Triangles;
+        }
 
         Rlgl.EnableColorBlend();
         foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);
@@ -289,6 +297,7 @@ public sealed class RaylibRenderer : IRenderer
         _pictures.Dispose();
         _fonts.Dispose();
         _lit.Dispose();
+        _sky.Dispose();
     }
 
     /// <summary>The views of one mesh in one material seen this frame: drawn in one call.</summary>

@@ -18,6 +18,7 @@ public static class GamePlayScene
     {
         EscapeRouter.AddTo(scene);
         scene.Lighting.FogDensity = 0.0035f;
+        scene.Create("Atmosphere").AddComponent<CourseAtmosphere>();
         var custom = CourseLibrary.Custom;
         BuildPark(scene, custom);
         // a player's own course has no big jump of the park's in its way

@@ -1,0 +1,19 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+using ThrottleForge.Scenes;
+
+namespace ThrottleForge.Level;
+
+/// <summary>
+/// Lights the stunt park for the level being ridden: every course has its own time of day, and only one is
+/// ridden at a time, so the one sun and sky of the scene are that course's.
+/// </summary>
+public sealed class CourseAtmosphere : Behaviour
+{
+    protected override void Awake()
+    {
+        int level = Prefs.GetInt(PrefKeys.Level);
+        var course = CourseLibrary.Custom ?? (level is >= 1 and <= Courses.Levels ? CourseLibrary.Level(level) : null);
+        DayLight.Apply(Object.Scene.Lighting, course?.Setting ?? CourseSetting.Default);
+    }
+}
