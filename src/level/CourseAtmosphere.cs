@@ -10,10 +10,14 @@ namespace ThrottleForge.Level;
 /// </summary>
 public sealed class CourseAtmosphere : Behaviour
 {
+    /// <summary>A map of the park rather than a view of it: no fog, nothing is far enough to hide.</summary>
+    public bool Clear { get; set; }
+
     protected override void Awake()
     {
         int level = Prefs.GetInt(PrefKeys.Level);
         var course = CourseLibrary.Custom ?? (level is >= 1 and <= Courses.Levels ? CourseLibrary.Level(level) : null);
         DayLight.Apply(Object.Scene.Lighting, course?.Setting ?? CourseSetting.Default);
+        if (Clear) Object.Scene.Lighting.FogDensity = 0;
     }
 }
