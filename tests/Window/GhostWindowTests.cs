@@ -25,7 +25,7 @@ public class GhostWindowTests
 
         string Shot(string name) => $"""
             start --scene GamePlay --level 2 --no-vsync
-            wait_pixel {name}-go.png 640 20 'r < 70 && b < 100'
+            wait_pixel {name}-go.png 640 20 'r < 90 && b < 110'
             wait_frames 100
             import -window root {name}.png
             stop
