@@ -1,4 +1,4 @@
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Content;
 
 /// <summary>The kind of country a course runs through: its ground, rock, trees and far hills.</summary>
 public enum Landscape { Meadow, Forest, Desert, Canyon, Alpine, Autumn, Quarry, Coast }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ThrottleForge.Content;
 using ThrottleForge.Platform;
 
 namespace ThrottleForge.Scenes;
