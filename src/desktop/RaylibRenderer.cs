@@ -28,6 +28,9 @@ public sealed class RaylibRenderer : IRenderer
 
     readonly LitShader _lit = new();
     readonly SkyDome _sky = new();
+    readonly ShapedShadows _shadows = new();
+    readonly Func<Platform.Mesh, GpuMesh> _gpuOf;
+    readonly Func<Material, RlMaterial> _shadowMaterialOf;
     readonly GpuMeshes _meshes = new();
     readonly SurfaceTextures _surfaces = new();
     readonly PictureTextures _pictures = new();
@@ -49,6 +52,8 @@ public sealed class RaylibRenderer : IRenderer
     public RaylibRenderer()
     {
         _ui = new UiPainter(_fonts, _pictures);
+        _gpuOf = _meshes.Get;
+        _shadowMaterialOf = m => MaterialFor(m, instanced: false);
         _moving = new MovingViews(mesh => { var g = _meshes.Get(mesh); return (g.Centre, g.Radius); });
         RendererName = MsaaTarget.RendererName();
         MaxSamples = MsaaTarget.MaxSamples();
@@ -143,6 +148,7 @@ public sealed class RaylibRenderer : IRenderer
             _counters.DrawCalls += _sky.Draw(dome, l.LightDirection, pos, clipFar * 0.9f, Mirror);
             _counters.Triangles += _sky.Triangles;
         }
+        if (Quality.Shadows) _counters.DrawCalls += _shadows.Draw(frame, Mirror, _gpuOf, _shadowMaterialOf);
 
         Rlgl.EnableColorBlend();
         foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);

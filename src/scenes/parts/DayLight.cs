@@ -17,11 +17,11 @@ public static class DayLight
     {
         [TimeOfDay.Dawn] = new(-38, 11, new(250, 188, 140), new(112, 108, 140), new(72, 60, 62), new(78, 108, 170), new(240, 186, 156),
             new(255, 222, 170), 2.2f, 0.45f, new(255, 214, 196), new(150, 128, 158), 0, 0.8f, 0.0042f),
-        [TimeOfDay.Noon] = new(28, 58, new(240, 234, 218), new(108, 124, 150), new(72, 70, 62), new(62, 122, 212), new(184, 210, 236),
+        [TimeOfDay.Noon] = new(205, 56, new(240, 234, 218), new(108, 124, 150), new(72, 70, 62), new(62, 122, 212), new(184, 210, 236),
             new(255, 252, 238), 1.6f, 0.55f, new(255, 255, 255), new(186, 198, 218), 0, 1f, 0.0035f),
-        [TimeOfDay.Dusk] = new(42, 7, new(255, 150, 92), new(128, 110, 150), new(78, 60, 66), new(58, 58, 124), new(248, 150, 104),
+        [TimeOfDay.Dusk] = new(140, 9, new(255, 150, 92), new(128, 110, 150), new(78, 60, 66), new(58, 58, 124), new(248, 150, 104),
             new(255, 176, 96), 2.6f, 0.6f, new(255, 172, 132), new(112, 82, 122), 0.15f, 0.65f, 0.0042f),
-        [TimeOfDay.Night] = new(20, 34, new(112, 132, 182), new(52, 64, 104), new(26, 30, 46), new(8, 12, 34), new(30, 40, 72),
+        [TimeOfDay.Night] = new(200, 38, new(112, 132, 182), new(52, 64, 104), new(26, 30, 46), new(8, 12, 34), new(30, 40, 72),
             new(226, 232, 246), 1.3f, 0.25f, new(72, 82, 112), new(30, 36, 56), 1f, 0.3f, 0.0048f),
     };
 
@@ -36,6 +36,9 @@ public static class DayLight
         [Landscape.Quarry] = (new(120, 116, 112), new(170, 160, 150, 60)),
         [Landscape.Coast] = (new(92, 124, 112), new(0, 0, 0, 0)),
     };
+
+    // the sun stands behind the rider at noon, dusk and night, so the bike's shadow falls ahead where the chase
+    // camera sees it; at dawn it rises ahead, in view
 
     /// <summary>Lights a scene for a course's setting, sky included.</summary>
     public static void Apply(SceneLighting lighting, CourseSetting setting)
