@@ -1,23 +1,23 @@
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
-using ThrottleForge.Scenes;
 
 namespace ThrottleForge.Level;
 
 /// <summary>
-/// Lights the stunt park for the level being ridden: every course has its own time of day, and only one is
-/// ridden at a time, so the one sun and sky of the scene are that course's.
+/// Dresses the stunt park for the level being ridden, before its first frame is drawn: every course has its
+/// own country and time of day, and only one is ridden at a time, so the scene's one sun and sky, and the
+/// ground built around the road, are that course's.
 /// </summary>
 public sealed class CourseAtmosphere : Behaviour
 {
+    /// <summary>Lights the scene and builds the surroundings of a level (1 to 10; anything else: the plain park's light).</summary>
+    public Action<int>? Dress { get; set; }
     /// <summary>A map of the park rather than a view of it: no fog, nothing is far enough to hide.</summary>
     public bool Clear { get; set; }
 
     protected override void Awake()
     {
-        int level = Prefs.GetInt(PrefKeys.Level);
-        var course = CourseLibrary.Custom ?? (level is >= 1 and <= Courses.Levels ? CourseLibrary.Level(level) : null);
-        DayLight.Apply(Object.Scene.Lighting, course?.Setting ?? CourseSetting.Default);
+        Dress?.Invoke(Prefs.GetInt(PrefKeys.Level));
         if (Clear) Object.Scene.Lighting.FogDensity = 0;
     }
 }
