@@ -131,6 +131,9 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.SetClipPlanes(cam.Near, clipFar);
         BeginMode3D(rl);
         _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.GroundAmbient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
+        var painted = l.Dome;
+        _lit.SetSky(Rgb(painted?.Horizon ?? l.Sky), Rgb(painted?.Zenith ?? l.Sky), MirrorPoint(-Vector3.Normalize(l.LightDirection)),
+            Rgb(painted?.Sun ?? l.LightColor), (float)(Raylib.GetTime() % 3600.0));
 
         // meshes without colours of their own read the current one: white leaves their material's colour as it is
         SetVertexColourWhite();
@@ -251,7 +254,7 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>The raylib material of a surface, drawn alone or instanced, with its program's surface values set.</summary>
     unsafe RlMaterial MaterialFor(Material material, bool instanced)
     {
-        var program = _lit.For(instanced, textured: material.Pattern != SurfacePattern.None);
+        var program = _lit.For(instanced, textured: material.Pattern != SurfacePattern.None, water: material.Pattern == SurfacePattern.Water);
         if (!_materials.TryGetValue(material, out var rm))
         {
             rm = LoadMaterialDefault();
