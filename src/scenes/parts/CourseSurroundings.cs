@@ -16,7 +16,7 @@ public static class CourseSurroundings
     static readonly Material Timber = new(new Color(120, 92, 66), SurfacePattern.Wood, 1f);
     static readonly Material Pole = new(new Color(70, 72, 80), SurfacePattern.Metal, 1f);
     static readonly Material LampGlow = new(new Color(255, 226, 150), Unlit: true);
-    static readonly Material LampPool = new(new Color(255, 196, 110, 56), Unlit: true);
+    static readonly Material LampPool = new(new Color(255, 214, 120, 34), Unlit: true);
     static readonly Material Skin = Material.Of(new Color(224, 180, 146));
     static readonly Color[] Crowd = [new(220, 60, 50), new(60, 110, 210), new(240, 200, 60), new(245, 245, 245), new(60, 170, 90), new(40, 40, 48)];
 
@@ -202,8 +202,13 @@ public static class CourseSurroundings
             Part(scene, root, Mesh.Box(0.5f, 0.16f, 0.5f), LampGlow, new Vector3(head.X, 4.9f, head.Y), Vector3.One);
             var pool = scene.Create("LampLight", root);
             pool.Node.Position = new Vector3(head.X, 0.06f, head.Y);
-            pool.Node.LocalScale = new Vector3(4.2f, 1, 4.2f);
+            pool.Node.LocalScale = new Vector3(3.6f, 1, 3.6f);
             pool.AddComponent<MeshView>().Set(Mesh.Cylinder(1f, 0.01f, 16), LampPool);
+            // a second, smaller pool over the first: brighter under the lamp, fading out toward the edge
+            var core = scene.Create("LampLight", pool);
+            core.Node.LocalPosition = new Vector3(0, 0.004f, 0);
+            core.Node.LocalScale = new Vector3(0.5f, 1, 0.5f);
+            core.AddComponent<MeshView>().Set(Mesh.Cylinder(1f, 0.01f, 16), LampPool);
         }
     }
 

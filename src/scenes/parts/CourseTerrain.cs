@@ -246,7 +246,7 @@ public static class CourseTerrain
             var xz = new Vector2(p.X, p.Z);
             var c = Color.Lerp(palette.Low, palette.Low2, Noise(xz * 0.7f + new Vector2(3, 9)));
             c = Color.Lerp(c, palette.Top, Math.Clamp((p.Y - Crest * 0.6f) / (Crest * 0.6f), 0f, 1f));
-            c = Color.Lerp(c, palette.Rock, Math.Clamp((0.6f - data.Normals[i].Y) / 0.18f, 0f, 1f));
+            c = Color.Lerp(c, palette.Rock, Math.Clamp((0.48f - data.Normals[i].Y) / 0.16f, 0f, 1f));
             float own = field.Distances(xz, lane).Own;
             // the foot of the bank sees half the sky: soft occlusion baked into its vertices
             float open = 0.7f + 0.3f * Math.Clamp((own - FenceReach) / 4f, 0f, 1f);
