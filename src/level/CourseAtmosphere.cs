@@ -10,14 +10,14 @@ namespace ThrottleForge.Level;
 /// </summary>
 public sealed class CourseAtmosphere : Behaviour
 {
-    /// <summary>Lights the scene and builds the surroundings of a level (1 to 10; anything else: the plain park's light).</summary>
-    public Action<int>? Dress { get; set; }
+    /// <summary>Lights the scene and builds the surroundings of a level (1 to 10; anything else: the plain park's light), with or without its props.</summary>
+    public Action<int, bool>? Dress { get; set; }
     /// <summary>A map of the park rather than a view of it: no fog, nothing is far enough to hide.</summary>
     public bool Clear { get; set; }
 
     protected override void Awake()
     {
-        Dress?.Invoke(Prefs.GetInt(PrefKeys.Level));
+        Dress?.Invoke(Prefs.GetInt(PrefKeys.Level), Prefs.GetInt(GraphicsKeys.SceneryProps) != 1);
         if (Clear) Object.Scene.Lighting.FogDensity = 0;
     }
 }

@@ -20,7 +20,7 @@ public static class GamePlayScene
         scene.Lighting.FogDensity = 0.0035f;
         var custom = CourseLibrary.Custom;
         var ground = BuildPark(scene, custom);
-        scene.Create("Atmosphere").AddComponent<CourseAtmosphere>().Dress = level => Dress(scene, level, ground);
+        scene.Create("Atmosphere").AddComponent<CourseAtmosphere>().Dress = (level, props) => Dress(scene, level, props, ground);
         // a player's own course has no big jump of the park's in its way
         var sky1 = custom is null ? BigJump(scene, "Skyjump1", 1, Courses.SkyJump1) : scene.Create("Skyjump1");
         var sky2 = custom is null ? BigJump(scene, "Skyjump2", 6, Courses.SkyJump2) : scene.Create("Skyjump2");
@@ -117,7 +117,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The ridden course's light and sky, the ground around it in its country's colours, its props.</summary>
-    static void Dress(Scene scene, int level, MeshView ground)
+    static void Dress(Scene scene, int level, bool props, MeshView ground)
     {
         bool known = level is >= 1 and <= Courses.Levels;
         var course = CourseLibrary.Custom ?? (known ? CourseLibrary.Level(level) : null);
@@ -125,7 +125,7 @@ public static class GamePlayScene
         DayLight.Apply(scene.Lighting, setting);
         if (!known) return;
         ground.Material = Grass with { Color = Landscapes.Of(setting.Landscape).Floor };
-        CourseSurroundings.Build(scene, level, k => CourseLibrary.Custom ?? CourseLibrary.Level(k));
+        CourseSurroundings.Build(scene, level, props, k => CourseLibrary.Custom ?? CourseLibrary.Level(k));
     }
 
     static MeshView BuildPark(Scene scene, CourseData? custom)

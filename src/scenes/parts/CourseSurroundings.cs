@@ -20,7 +20,7 @@ public static class CourseSurroundings
     static readonly Material Skin = Material.Of(new Color(224, 180, 146));
     static readonly Color[] Crowd = [new(220, 60, 50), new(60, 110, 210), new(240, 200, 60), new(245, 245, 245), new(60, 170, 90), new(40, 40, 48)];
 
-    public static SceneObject Build(Scene scene, int level, Func<int, CourseData> courseOf)
+    public static SceneObject Build(Scene scene, int level, bool props, Func<int, CourseData> courseOf)
     {
         var root = scene.Create($"Surroundings{level}");
         var lanes = Enumerable.Range(1, Courses.Levels).Select(k => (Courses.LaneX(k), courseOf(k))).ToList();
@@ -33,11 +33,13 @@ public static class CourseSurroundings
         var random = new Random(level * 7919);
         var path = road.Points.Select(p => p + new Vector2(laneX, 0)).ToArray();
         float inner = road.Width / 2 + 0.4f;
+        // the lamps light the road at night: they stay when the props are left out
+        if (DayLight.LampsLit(course.Setting.Time)) Lamps(scene, root, path, inner);
+        if (!props) return root;
         Trees(scene, root, field, level - 1, path, inner, look, random);
         Stands(scene, root, path, inner, random);
         TyreStacks(scene, root, path, inner, random);
         Flags(scene, root, field, level - 1, path, inner, course.Theme);
-        if (DayLight.LampsLit(course.Setting.Time)) Lamps(scene, root, path, inner);
         return root;
     }
 
