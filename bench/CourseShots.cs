@@ -4,7 +4,7 @@ using ThrottleForge.Scenes;
 namespace ThrottleForge.Bench;
 
 /// <summary>
-/// "course-shots DIR": a picture of every course from its start line (the controls just up) and from above,
+/// "course-shots DIR": a picture at 1920×1080 of every course from its start line (the controls just up) and from above,
 /// each made by the game itself in a window under Xvfb, and a contact sheet of them all (ImageMagick's montage).
 /// </summary>
 public static class CourseShots
@@ -44,8 +44,8 @@ public static class CourseShots
 
     static bool Shoot(string dataDir, string scene, int level, int frames, string file)
     {
-        var args = new List<string> { "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x720x24",
-            "dotnet", Game, "--data-dir", dataDir, "--scene", scene, "--level", level.ToString(), "--screenshot", file, "--frames", frames.ToString() };
+        var args = new List<string> { "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1920x1080x24",
+            "dotnet", Game, "--data-dir", dataDir, "--size", "1920x1080", "--scene", scene, "--level", level.ToString(), "--screenshot", file, "--frames", frames.ToString() };
         return RunTool("xvfb-run", args, 180) == 0 && File.Exists(file);
     }
 

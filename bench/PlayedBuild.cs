@@ -16,11 +16,13 @@ internal static class PlayedBuild
     /// <summary>"native" or "JIT", for the tables.</summary>
     public static string Kind => Command.Value.Length == 1 ? "native" : "JIT";
 
-    static string[] Find()
+    static string[] Find() => FindFrom(AppContext.BaseDirectory);
+
+    /// <summary>The played game of the source tree above a bench's output folder (this one's or an earlier build's).</summary>
+    public static string[] FindFrom(string benchFolder)
     {
-        string jit = Path.Combine(AppContext.BaseDirectory, "ThrottleForge.dll");
-        var root = AppContext.BaseDirectory;
-        while (root is not null && !File.Exists(Path.Combine(root, "play"))) root = Path.GetDirectoryName(root);
+        string jit = Path.Combine(benchFolder, "ThrottleForge.dll");
+        var root = Root(benchFolder);
         if (root is null) return Fallback("no ./play script above the bench");
         var psi = new ProcessStartInfo(Path.Combine(root, "play")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add("--build-only");
@@ -36,5 +38,13 @@ internal static class PlayedBuild
             Console.Error.WriteLine($"the native build is not available ({why}); measuring the JIT build");
             return ["dotnet", jit];
         }
+    }
+
+    /// <summary>The source tree a bench folder was built in: the nearest folder above it that holds ./play, or null.</summary>
+    public static string? Root(string benchFolder)
+    {
+        string? root = benchFolder;
+        while (root is not null && !File.Exists(Path.Combine(root, "play"))) root = Path.GetDirectoryName(root);
+        return root;
     }
 }

@@ -15,7 +15,12 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length >= 2 && args[0] == "compare") return Compare.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 600);
+        if (args.Length >= 2 && args[0] == "compare")
+        {
+            int at = Array.IndexOf(args, "--size");
+            string? size = at > 0 && at + 1 < args.Length ? args[at + 1] : null;
+            return Compare.Run(args[1], args.Length > 2 && args[2] != "--size" ? int.Parse(args[2]) : 600, size);
+        }
         if (args.Length >= 1 && args[0] == "startup") return StartupFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 7);
         if (args.Length >= 1 && args[0] == "all") return AllFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600);
         if (args.Length >= 2 && args[0] == "census") return Census.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 1);

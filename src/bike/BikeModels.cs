@@ -60,7 +60,7 @@ public static class BikeModels
             Part(scene, rider, "Boot", Mesh.Box(0.09f, 0.1f, 0.2f), Rubber, new Vector3(x * 1.2f, -0.3f, 0.22f));
         }
         Part(scene, rider, "Hands", Mesh.Sphere(0.05f), Skin, new Vector3(0, 0.52f, 0.55f));
-        model.GetComponentInChildren<MeshView>()!.CastShadow = true;
+        model.AddComponent<ShadowCaster>();
         return rider.Node;
     }
 

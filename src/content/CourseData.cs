@@ -11,6 +11,8 @@ public sealed record CourseData(string File, string Name, Color Theme, float Fin
 {
     /// <summary>The checkpoint gates in the order they are ridden; a course may have none.</summary>
     public IReadOnlyList<CourseCheckpoint> Checkpoints { get; init; } = [];
+    /// <summary>The country and the time of day it is ridden in.</summary>
+    public CourseSetting Setting { get; init; } = CourseSetting.Default;
 
     /// <summary>A plain road to the finish: what a level rides when its own file cannot be read.</summary>
     public static CourseData Plain(string file, float finish) => new(file, "Plain road", new Color(150, 150, 160), finish, null,

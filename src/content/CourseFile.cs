@@ -21,6 +21,7 @@ public sealed class CourseFileException(string file, int line, string reason)
 /// <code>
 /// name    The Plank                 # shown in the intro
 /// theme   250,200,40                # the course's colour: fences, gate, signs
+/// setting coast dusk                # the country it runs through and the time of day
 /// finish  300                       # the finish ramp's distance from the start line
 /// medals  22,14,6                   # seconds left for gold, silver, bronze
 /// road    0,0 0,50 4,70 0,90 width=8    # a fenced road through these x,z points
@@ -102,6 +103,7 @@ public static class CourseFile
         Color? theme = null;
         float? finish = null, time = null;
         Medals? medals = null;
+        CourseSetting? setting = null;
         var pieces = new List<CoursePiece>();
         var gates = new List<(Vector2 At, int Line)>();
         var headLines = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -135,6 +137,9 @@ public static class CourseFile
                 case "time":
                     time = reader.Number(Single(reader, words), "time", 10, 600);
                     break;
+                case "setting":
+                    setting = ReadSetting(reader, words);
+                    break;
                 case "medals":
                     var m = reader.Numbers(Single(reader, words), "medals", 3);
                     if (!(m[0] > m[1] && m[1] > m[2] && m[2] >= 0)) throw reader.Fail("medals are seconds left for gold, silver, bronze, each less than the one before");
@@ -145,7 +150,7 @@ public static class CourseFile
                     break;
                 default:
                     if (!Kinds.TryGetValue(word, out var kind))
-                        throw reader.Fail($"unknown word '{Echo(word)}' (known: name, theme, finish, time, medals, checkpoint, {string.Join(", ", Kinds.Keys)})");
+                        throw reader.Fail($"unknown word '{Echo(word)}' (known: name, theme, finish, time, medals, checkpoint, setting, {string.Join(", ", Kinds.Keys)})");
                     if (pieces.Count == MaxPieces) throw reader.Fail($"a course holds at most {MaxPieces} pieces, so that it rides smoothly");
                     pieces.Add(ParsePiece(reader, kind, words));
                     break;
@@ -156,7 +161,7 @@ public static class CourseFile
             if (p.Kind != PieceKind.Road && p.Kind != PieceKind.Fence && p.Kind != PieceKind.Sign && p.MaxZ > finish + 30)
                 throw new CourseFileException(file, p.Line, $"lies past the finish at {finish:0.#}");
         return new CourseData(file, name ?? Printable.Of(Path.GetFileNameWithoutExtension(file), 40), theme ?? new Color(90, 150, 230),
-            finish.Value, time, medals ?? Medals.Default, pieces, Fingerprint(text)) { Checkpoints = Gates(file, gates, pieces, finish.Value) };
+            finish.Value, time, medals ?? Medals.Default, pieces, Fingerprint(text)) { Checkpoints = Gates(file, gates, pieces, finish.Value), Setting = setting ?? CourseSetting.Default };
     }
 
     public const int MaxCheckpoints = 8;
@@ -187,6 +192,16 @@ public static class CourseFile
             result[i] = new CourseCheckpoint(at, yaw, spot.Width, line);
         }
         return result;
+    }
+
+    static CourseSetting ReadSetting(LineReader reader, string[] words)
+    {
+        if (words.Length != 3) throw reader.Fail("'setting' takes a landscape and a time of day, as in 'setting meadow noon'");
+        if (!CourseSetting.TryRead<Landscape>(words[1], out var land))
+            throw reader.Fail($"no landscape '{Echo(words[1])}' (known: {CourseSetting.Known<Landscape>()})");
+        if (!CourseSetting.TryRead<TimeOfDay>(words[2], out var time))
+            throw reader.Fail($"no time of day '{Echo(words[2])}' (known: {CourseSetting.Known<TimeOfDay>()})");
+        return new CourseSetting(land, time);
     }
 
     static string Single(LineReader reader, string[] words) =>
@@ -264,11 +279,15 @@ public static class CourseFile
     /// <summary>A word of the file quoted in a message: short, whatever the file holds.</summary>
     static string Echo(string s) => Printable.Of(s, 40);
 
-    /// <summary>A short, stable fingerprint of the file's text: a stored ghost run is only replayed on the course it was ridden on.</summary>
+    /// <summary>
+    /// A short, stable fingerprint of the file's text: a stored ghost run is only replayed on the course it was
+    /// ridden on. The setting line is left out: a new sky or landscape changes nothing a ghost rode over.
+    /// </summary>
     static string Fingerprint(string text)
     {
         ulong h = 14695981039346656037UL;
-        foreach (char c in text.Replace("\r", "")) { h ^= c; h *= 1099511628211UL; }
+        var kept = string.Join('\n', text.Replace("\r", "").Split('\n').Where(l => !l.TrimStart().StartsWith("setting", StringComparison.Ordinal)));
+        foreach (char c in kept) { h ^= c; h *= 1099511628211UL; }
         return h.ToString("x16");
     }
 

@@ -87,7 +87,7 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>Uploads triangles, with a colour for each vertex where given, split into pieces small enough for 16-bit indices.</summary>
-    static unsafe List<(RlMesh Mesh, Vector3 Min, Vector3 Max)> Upload(MeshData data, List<uint>? colours)
+    internal static unsafe List<(RlMesh Mesh, Vector3 Min, Vector3 Max)> Upload(MeshData data, List<uint>? colours)
     {
         var pieces = new List<(RlMesh, Vector3, Vector3)>();
         int tri = 0, triangles = data.TriangleCount;

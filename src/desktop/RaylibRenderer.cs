@@ -27,6 +27,10 @@ public sealed class RaylibRenderer : IRenderer
     static readonly float FogHides = MathF.Sqrt(MathF.Log(255f));
 
     readonly LitShader _lit = new();
+    readonly SkyDome _sky = new();
+    readonly ShapedShadows _shadows = new();
+    readonly Func<Platform.Mesh, GpuMesh> _gpuOf;
+    readonly Func<Material, RlMaterial> _shadowMaterialOf;
     readonly GpuMeshes _meshes = new();
     readonly SurfaceTextures _surfaces = new();
     readonly PictureTextures _pictures = new();
@@ -48,6 +52,8 @@ public sealed class RaylibRenderer : IRenderer
     public RaylibRenderer()
     {
         _ui = new UiPainter(_fonts, _pictures);
+        _gpuOf = _meshes.Get;
+        _shadowMaterialOf = m => MaterialFor(m, instanced: false);
         _moving = new MovingViews(mesh => { var g = _meshes.Get(mesh); return (g.Centre, g.Radius); });
         RendererName = MsaaTarget.RendererName();
         MaxSamples = MsaaTarget.MaxSamples();
@@ -121,9 +127,13 @@ public sealed class RaylibRenderer : IRenderer
         _frustum = new Frustum(pos, cam.Node.Forward, cam.Node.Up, cam.FieldOfView, screen.Height > 0 ? (float)screen.Width / screen.Height : 16f / 9, far);
 
         var rl = new Camera3D(MirrorPoint(pos), MirrorPoint(pos + cam.Node.Forward), MirrorPoint(cam.Node.Up), cam.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(cam.Near, MathF.Min(cam.Far, far * 1.05f));
+        float clipFar = MathF.Min(cam.Far, far * 1.05f);
+        Rlgl.SetClipPlanes(cam.Near, clipFar);
         BeginMode3D(rl);
-        _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
+        _lit.SetScene(MirrorPoint(Vector3.Normalize(l.LightDirection)), Rgb(l.LightColor), Rgb(l.Ambient), Rgb(l.GroundAmbient), Rgb(l.Fog), l.FogDensity, MirrorPoint(pos));
+        var painted = l.Dome;
+        _lit.SetSky(Rgb(painted?.Horizon ?? l.Sky), Rgb(painted?.Zenith ?? l.Sky), MirrorPoint(-Vector3.Normalize(l.LightDirection)),
+            Rgb(painted?.Sun ?? l.LightColor), (float)(Raylib.GetTime() % 3600.0));
 
         // meshes without colours of their own read the current one: white leaves their material's colour as it is
         SetVertexColourWhite();
@@ -135,6 +145,13 @@ public sealed class RaylibRenderer : IRenderer
         foreach (var g in _drawn) if (!g.Translucent) DrawGroup(g);
 
         DrawStatics(statics);
+        // the sky after the opaque world: its pixels are only those nothing else covered
+        if (l.Dome is { } dome)
+        {
+            _counters.DrawCalls += _sky.Draw(dome, l.LightDirection, pos, clipFar * 0.9f, Mirror);
+            _counters.Triangles += _sky.Triangles;
+        }
+        if (Quality.Shadows) _counters.DrawCalls += _shadows.Draw(frame, Mirror, _gpuOf, _shadowMaterialOf);
 
         Rlgl.EnableColorBlend();
         foreach (var g in _drawn) if (g.Translucent) DrawGroup(g);
@@ -237,7 +254,7 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>The raylib material of a surface, drawn alone or instanced, with its program's surface values set.</summary>
     unsafe RlMaterial MaterialFor(Material material, bool instanced)
     {
-        var program = _lit.For(instanced, textured: material.Pattern != SurfacePattern.None);
+        var program = _lit.For(instanced, textured: material.Pattern != SurfacePattern.None, water: material.Pattern == SurfacePattern.Water);
         if (!_materials.TryGetValue(material, out var rm))
         {
             rm = LoadMaterialDefault();
@@ -289,6 +306,7 @@ public sealed class RaylibRenderer : IRenderer
         _pictures.Dispose();
         _fonts.Dispose();
         _lit.Dispose();
+        _sky.Dispose();
     }
 
     /// <summary>The views of one mesh in one material seen this frame: drawn in one call.</summary>

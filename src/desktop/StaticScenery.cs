@@ -49,6 +49,9 @@ internal static class StaticScenery
     /// <summary>Merged triangles with a colour for each vertex: red, green, blue, and alpha 255 for lit, 0 for unlit.</summary>
     public sealed class Batch
     {
+        /// <summary>How far up a side face the ground's occlusion reaches, in metres.</summary>
+        const float ContactHeight = 1.2f;
+
         public readonly MeshData Data = new();
         public readonly List<uint> Colours = new();
         public int TriangleCount => Data.TriangleCount;
@@ -62,9 +65,32 @@ internal static class StaticScenery
             var uvs = Data.Uvs;
             for (int i = start; i < uvs.Count; i++) uvs[i] *= tiling;
             var c = material.Color;
-            uint packed = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (material.Unlit ? 0u : 255u) << 24;
-            for (int i = start; i < Data.VertexCount; i++) Colours.Add(packed);
+            uint lit = material.Unlit ? 0u : 255u;
+            uint packed = c.R | (uint)c.G << 8 | (uint)c.B << 16 | lit << 24;
+            var own = part.Colours is { } list && list.Count == part.VertexCount ? list : null;
+            for (int i = start; i < Data.VertexCount; i++)
+            {
+                if (own is null && (material.Unlit || !NearGround(i))) { Colours.Add(packed); continue; }
+                var v = own is null ? c : Multiply(own[i - start], c);
+                float shade = material.Unlit ? 1f : Occlusion(i);
+                Colours.Add((uint)(v.R * shade) | (uint)(v.G * shade) << 8 | (uint)(v.B * shade) << 16 | lit << 24);
+            }
         }
+
+        bool NearGround(int i) => Data.Positions[i].Y < ContactHeight && MathF.Abs(Data.Normals[i].Y) < 0.5f;
+
+        /// <summary>
+        /// The light a side face loses where it meets the ground: the sky is half hidden at its foot, so fences,
+        /// walls and posts darken toward the ground they stand on, which sets them down on it.
+        /// </summary>
+        float Occlusion(int i)
+        {
+            if (!NearGround(i)) return 1f;
+            float t = Math.Clamp(Data.Positions[i].Y / ContactHeight, 0f, 1f);
+            return 0.62f + 0.38f * t * t * (3 - 2 * t);
+        }
+
+        static Color Multiply(Color a, Color b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255));
     }
 
     /// <summary>

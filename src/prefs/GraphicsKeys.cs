@@ -13,4 +13,6 @@ public static class GraphicsKeys
     public const string Shadows = "SettingsShadows";
     /// <summary>Integer: 0 (absent) 60 frames a second, 1 30, 2 60, 3 120, 4 144, 5 no cap.</summary>
     public const string FrameCap = "SettingsFrameCap";
+    /// <summary>Integer: the props around a course (trees, rocks, stands, flags), 1 off, 2 on, 0 (absent) on; the banks and sky stay.</summary>
+    public const string SceneryProps = "SettingsSceneryProps";
 }

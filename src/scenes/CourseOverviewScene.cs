@@ -1,4 +1,5 @@
 using ThrottleForge.Platform;
+using ThrottleForge.Level;
 using ThrottleForge.Runs;
 
 namespace ThrottleForge.Scenes;
@@ -9,7 +10,7 @@ public static class CourseOverviewScene
     public static void Build(Scene scene)
     {
         GamePlayScene.Build(scene);
-        scene.Lighting.FogDensity = 0; // a map, not a view: nothing is far enough to hide
+        scene.FindComponent<CourseAtmosphere>()!.Clear = true;
         var eye = scene.Create("OverviewCamera");
         var camera = eye.AddComponent<Camera>();
         camera.Depth = 10;

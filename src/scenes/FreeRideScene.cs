@@ -21,6 +21,7 @@ public static class FreeRideScene
 
     public static void Build(Scene scene, int bikeIndex, bool touch)
     {
+        DayLight.Apply(scene.Lighting, new CourseSetting(Landscape.Forest, TimeOfDay.Noon));
         scene.Lighting.FogDensity = 0.006f;
         var ground = scene.Create("Ground");
         ground.Node.Position = new Vector3(0, -0.5f, 40);

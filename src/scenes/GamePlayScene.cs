@@ -19,7 +19,8 @@ public static class GamePlayScene
         EscapeRouter.AddTo(scene);
         scene.Lighting.FogDensity = 0.0035f;
         var custom = CourseLibrary.Custom;
-        BuildPark(scene, custom);
+        var ground = BuildPark(scene, custom);
+        scene.Create("Atmosphere").AddComponent<CourseAtmosphere>().Dress = (level, props) => Dress(scene, level, props, ground);
         // a player's own course has no big jump of the park's in its way
         var sky1 = custom is null ? BigJump(scene, "Skyjump1", 1, Courses.SkyJump1) : scene.Create("Skyjump1");
         var sky2 = custom is null ? BigJump(scene, "Skyjump2", 6, Courses.SkyJump2) : scene.Create("Skyjump2");
@@ -115,11 +116,23 @@ public static class GamePlayScene
         outOfBounds.AddComponent<FailCause>().Reason = FailReason.OffCourse;
     }
 
-    static void BuildPark(Scene scene, CourseData? custom)
+    /// <summary>The ridden course's light and sky, the ground around it in its country's colours, its props.</summary>
+    static void Dress(Scene scene, int level, bool props, MeshView ground)
+    {
+        bool known = level is >= 1 and <= Courses.Levels;
+        var course = CourseLibrary.Custom ?? (known ? CourseLibrary.Level(level) : null);
+        var setting = course?.Setting ?? CourseSetting.Default;
+        DayLight.Apply(scene.Lighting, setting);
+        if (!known) return;
+        ground.Material = Grass with { Color = Landscapes.Of(setting.Landscape).Floor };
+        CourseSurroundings.Build(scene, level, props, k => CourseLibrary.Custom ?? CourseLibrary.Level(k));
+    }
+
+    static MeshView BuildPark(Scene scene, CourseData? custom)
     {
         float length = Courses.GroundLength;
         float width = Courses.LaneSpacing * Courses.Levels + 20;
-        Solid(scene, "Ground", Mesh.Box(width, 1, length + 40), Grass, new Vector3(0, -0.5f, length / 2 - 20));
+        var ground = Solid(scene, "Ground", Mesh.Box(width, 1, length + 40), Grass, new Vector3(0, -0.5f, length / 2 - 20)).GetComponent<MeshView>()!;
 
         for (int k = 1; k <= Courses.Levels; k++)
         {
@@ -128,6 +141,7 @@ public static class GamePlayScene
             CourseBuilder.Build(scene, lane, Courses.LaneX(k), course);
             StartGate(scene, lane, Courses.LaneX(k), course.Theme);
         }
+        return ground;
     }
 
     /// <summary>

@@ -60,6 +60,7 @@ public static class MainMenuScene
 
     static Turntable Backdrop(Scene scene)
     {
+        DayLight.Apply(scene.Lighting, new CourseSetting(Landscape.Meadow, TimeOfDay.Dusk));
         scene.Lighting.FogDensity = 0.012f;
         var ground = scene.Create("Ground");
         ground.Node.Position = new Vector3(0, -0.5f, 20);

@@ -21,8 +21,8 @@ public static class TrafficRunScene
     public static void Build(Scene scene)
     {
         EscapeRouter.AddTo(scene);
+        DayLight.Apply(scene.Lighting, new CourseSetting(Landscape.Meadow, TimeOfDay.Noon));
         scene.Lighting.FogDensity = 0.004f;
-        scene.Lighting.Sky = new Color(150, 190, 230);
 
         var bike = BikeBuilder.Build(scene, BikeTable.Bikes[0], "Rider");
         bike.AddComponent<PickBikeFromPrefs>();

@@ -8,7 +8,7 @@ namespace ThrottleForge.Tests.Window;
 public class GhostWindowTests
 {
     /// <summary>
-    /// A finished run of level 2 is stored in the save folder; in the window, with the rider standing still, the
+    /// A finished run of level 4 (its start runs nearly straight between the banks, so the ghost stays in sight) is stored in the save folder; in the window, with the rider standing still, the
     /// ghost rides off along the road: the same moment with the ghost switched off shows no pale bike there.
     /// </summary>
     [SkippableFact]
@@ -16,16 +16,16 @@ public class GhostWindowTests
     {
         var dir = Xvfb.Session("tf-ghost-");
         var prefs = new FilePrefs(Path.Combine(dir, "data"), new Log());
-        prefs.SetInt(PrefKeys.Level, 2);
+        prefs.SetInt(PrefKeys.Level, 4);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
         host.Load(SceneNames.GamePlay);
-        host.Play(InputRecording.Load(Path.Combine(AppContext.BaseDirectory, "fixtures", "courses", "level02-bike0.rec")),
+        host.Play(InputRecording.Load(Path.Combine(AppContext.BaseDirectory, "fixtures", "courses", "level04-bike0.rec")),
             stopWhen: () => host.Log.Contains("Find car Trigger"));
-        Assert.True(prefs.GetString(CourseKeys.Ghost(2)).Length > 0);
+        Assert.True(prefs.GetString(CourseKeys.Ghost(4)).Length > 0);
 
         string Shot(string name) => $"""
-            start --scene GamePlay --level 2 --no-vsync
-            wait_pixel {name}-go.png 640 20 'r < 70 && b < 100'
+            start --scene GamePlay --level 4 --no-vsync
+            wait_pixel {name}-go.png 640 20 'r < 90 && b < 110'
             wait_frames 100
             import -window root {name}.png
             stop

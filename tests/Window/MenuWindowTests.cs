@@ -62,7 +62,8 @@ public class MenuWindowTests
             var under = Mean(570);
             Assert.True(Math.Abs(under.R - want.R) <= tolerance && Math.Abs(under.G - want.G) <= tolerance && Math.Abs(under.B - want.B) <= tolerance,
                 $"{label} under the shade {under}, wanted {want} (open {open})");
-            Assert.True(open.G > want.G + 40, $"{label} right of the shade is not shaded: {open}");
+            // the menu's park lies in the evening light: its grass is darker than its sky, so the margin is the tolerance's
+            Assert.True(open.G > want.G + 3 * tolerance, $"{label} right of the shade is not shaded: {open}");
         }
         Directory.Delete(dir, recursive: true);
     }

@@ -9,6 +9,8 @@ public sealed class MeshData
     public List<Vector3> Normals { get; } = new();
     public List<Vector2> Uvs { get; } = new();
     public List<int> Indices { get; } = new();
+    /// <summary>A colour for each vertex, multiplied into the material's (ground that shades from grass to rock); null for none.</summary>
+    public List<Color>? Colours { get; set; }
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;

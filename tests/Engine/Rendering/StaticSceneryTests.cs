@@ -11,8 +11,31 @@ public class StaticSceneryTests
     static readonly Material Red = new(new Color(200, 30, 20), SurfacePattern.Wood, 2f);
     static readonly Material BlueUnlit = new(new Color(20, 40, 220), SurfacePattern.Wood, 0.5f, Unlit: true);
 
+    // held up off the ground, where nothing darkens their feet
     static StaticScenery.Part At(Mesh mesh, Material material, float x, float z) =>
-        new(mesh, material, Matrix4x4.CreateTranslation(x, 0, z));
+        new(mesh, material, Matrix4x4.CreateTranslation(x, 5, z));
+
+    [Fact]
+    public void Side_faces_darken_toward_the_ground_and_a_mesh_of_its_own_colours_multiplies_them_in()
+    {
+        var post = Mesh.Box(0.4f, 2f, 0.4f);
+        var shaded = new MeshData { Colours = [] };
+        shaded.Append(Mesh.Box(1, 1, 1).Data, Matrix4x4.Identity);
+        foreach (var _ in shaded.Positions) shaded.Colours.Add(new Color(128, 255, 255));
+        var batch = StaticScenery.Merge(
+        [
+            new(post, Red, Matrix4x4.CreateTranslation(1, 1, 1)),
+            new(new Mesh(shaded), Red, Matrix4x4.CreateTranslation(3, 5, 1)),
+        ], Fog).Single().Levels[0];
+        var data = batch.Data;
+        byte RedOf(int i) => (byte)batch.Colours[i];
+        for (int i = 0; i < post.Data.VertexCount; i++)
+        {
+            bool side = MathF.Abs(data.Normals[i].Y) < 0.5f, foot = data.Positions[i].Y < 0.01f;
+            Assert.InRange(RedOf(i), side && foot ? 123 : 200, side && foot ? 125 : 200);
+        }
+        for (int i = post.Data.VertexCount; i < data.VertexCount; i++) Assert.Equal(100, RedOf(i));
+    }
 
     [Fact]
     public void A_cell_is_one_batch_per_pattern_with_each_part_keeping_its_colour_light_and_tiling()

@@ -57,6 +57,9 @@ public class CourseFileTests
     [InlineData("finish 100\ntime 30\n\ntime 40", 4, "'time' is given twice")]
     [InlineData("name Bell\u0007\u001b[2J\nfinish 100", 1, "the name holds a control character")]
     [InlineData("finish 100\nr\u001b[31mamp at=0,10", 2, "unknown word 'r?[31mamp'")]
+    [InlineData("finish 100\nsetting meadow", 2, "takes a landscape and a time of day")]
+    [InlineData("finish 100\nsetting moon noon", 2, "no landscape 'moon' (known: meadow,")]
+    [InlineData("finish 100\nsetting meadow teatime", 2, "no time of day 'teatime' (known: dawn, noon, dusk, night)")]
     public void A_bad_file_is_refused_with_its_name_line_and_reason(string text, int line, string reason)
     {
         var e = Assert.Throws<CourseFileException>(() => CourseFile.Parse(text, "mine.course"));
@@ -97,11 +100,22 @@ public class CourseFileTests
     }
 
     [Fact]
+    public void The_setting_line_names_country_and_hour_and_a_new_look_keeps_the_ghosts()
+    {
+        var plain = CourseFile.Parse("finish 100\nroad 0,0 0,90 width=8", "a.course");
+        var dusk = CourseFile.Parse("finish 100\nsetting coast dusk\nroad 0,0 0,90 width=8", "a.course");
+        Assert.Equal(CourseSetting.Default, plain.Setting);
+        Assert.Equal(new CourseSetting(Landscape.Coast, TimeOfDay.Dusk), dusk.Setting);
+        Assert.Equal(plain.Fingerprint, dusk.Fingerprint);
+    }
+
+    [Fact]
     public void Every_shipped_course_reads_and_a_broken_one_leaves_the_others_and_a_plain_road()
     {
         Assert.Empty(CourseLibrary.Shipped.Problems);
         Assert.Equal(10, CourseLibrary.Shipped.Levels.Select(c => c.Name).Distinct().Count());
         Assert.Equal(10, CourseLibrary.Shipped.Levels.Select(c => c.Theme).Distinct().Count());
+        Assert.Equal(10, CourseLibrary.Shipped.Levels.Select(c => c.Setting).Distinct().Count());
 
         var dir = Directory.CreateTempSubdirectory("courses");
         try

@@ -1,0 +1,23 @@
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
+
+namespace ThrottleForge.Level;
+
+/// <summary>
+/// Dresses the stunt park for the level being ridden, before its first frame is drawn: every course has its
+/// own country and time of day, and only one is ridden at a time, so the scene's one sun and sky, and the
+/// ground built around the road, are that course's.
+/// </summary>
+public sealed class CourseAtmosphere : Behaviour
+{
+    /// <summary>Lights the scene and builds the surroundings of a level (1 to 10; anything else: the plain park's light), with or without its props.</summary>
+    public Action<int, bool>? Dress { get; set; }
+    /// <summary>A map of the park rather than a view of it: no fog, nothing is far enough to hide.</summary>
+    public bool Clear { get; set; }
+
+    protected override void Awake()
+    {
+        Dress?.Invoke(Prefs.GetInt(PrefKeys.Level), Prefs.GetInt(GraphicsKeys.SceneryProps) != 1);
+        if (Clear) Object.Scene.Lighting.FogDensity = 0;
+    }
+}
