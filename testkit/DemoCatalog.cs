@@ -12,5 +12,6 @@ public static class DemoCatalog
     public static SceneCatalog Create() => GameCatalog.Create()
         .Add(ShowcaseScene.Name, ShowcaseScene.Build)
         .Add(Empty, _ => { })
-        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
+        .Add(TrafficLineupScene.Name, TrafficLineupScene.Build);
 }
