@@ -99,6 +99,9 @@ public static class TrafficRunScene
         pace.Scoring = scoring;
         pace.Placer = placer;
         placer.Pace = pace;
+        var inView = placer.Object.AddComponent<TrafficInView>();
+        inView.Rider = bike.Node;
+        inView.Pace = pace;
         director.Pace = pace;
         TrafficHud.Build(hud, scoring, detector, director, pace);
 

@@ -187,7 +187,7 @@ internal static class VehicleModel
 
         void Wheels(float radius, params float[] axles)
         {
-            var tyre = Mesh.Cylinder(radius, 0.32f, 12);
+            var tyre = Mesh.Cylinder(radius, 0.32f, 10);
             foreach (float z in axles)
                 foreach (float x in new[] { -_s.X / 2 + 0.14f, _s.X / 2 - 0.14f })
                     Part("Wheel", tyre, Tyre, new(x, Ground + radius, z)).Node.LocalEulerAngles = new Vector3(0, 0, 90);
