@@ -28,8 +28,8 @@ internal static class TrafficHud
         {
             // the stage sits at the end of the mode's line: what the run is, and how far it has built
             pace.StageLine = Ui.Label(left, "StageLine", "STAGE 1", Ui.TopRight, new Vector2(-24, modeY), new Vector2(220, Line), 36, TextAnchor.MiddleRight, Color.White, true);
-            // announced above the overtake pop-up, clear of the rider at the foot of the middle
-            pace.Announcement = Ui.Label(hud, "StageAnnouncement", "", Ui.Center, new Vector2(0, 300), new Vector2(1000, 170), 64, bold: true, color: Palette.Gold);
+            // announced over the road ahead, below the two panels at the top and above the rider at the foot
+            pace.Announcement = Ui.Label(hud, "StageAnnouncement", "", Ui.Center, new Vector2(0, -60), new Vector2(1000, 170), 64, bold: true, color: Palette.Gold);
         }
         var clockLine = RideLine(left, "RunClock", "", ride.Take(Line), Color.White);
         if (director is not null) { director.ModeLine = modeLine; director.ClockLine = clockLine; }
