@@ -78,12 +78,6 @@ public static class BikeModels
             Part(scene, wheel, "Spoke", Mesh.Box(0.02f, r * 1.5f, 0.02f), Chrome, new Vector3(width / 2 + 0.012f, 0, 0), new Vector3(i * 30f, 0, 0));
     }
 
-    static SceneObject Part(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 euler = default)
-    {
-        var o = scene.Create(name, parent);
-        o.Node.LocalPosition = at;
-        o.Node.LocalEulerAngles = euler;
-        o.AddComponent<MeshView>().Set(mesh, material);
-        return o;
-    }
+    static SceneObject Part(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 euler = default) =>
+        scene.Part(parent, name, mesh, material, at, euler);
 }

@@ -33,28 +33,14 @@ public static class FreeRideScene
 
         foreach (var (x, z, h, l, yaw) in new[] { (0f, 25f, 1f, 6f, 0f), (-14f, 40f, 1.6f, 8f, 0f), (14f, 45f, 2.2f, 10f, 0f), (0f, 62f, 1.2f, 6f, 0f), (-20f, 10f, 0.8f, 5f, 90f), (22f, 15f, 1.4f, 7f, 270f) })
         {
-            var ramp = scene.Create("Ramp");
-            ramp.Node.Position = new Vector3(x, h / 2, z);
-            ramp.Node.EulerAngles = new Vector3(0, yaw, 0);
-            ramp.AddComponent<MeshView>().Set(Mesh.Wedge(6, h, l), RampWood, isStatic: true);
-            HullCollider.Wedge(ramp, 6, h, l);
+            scene.Solid("Ramp", Mesh.Wedge(6, h, l), RampWood, new Vector3(x, h / 2, z), new Vector3(0, yaw, 0));
         }
         // the grounds' edge: a fence too tall to jump from any ramp here
         foreach (var (at, size) in new[] { (new Vector3(-79.8f, 1.5f, 40), new Vector3(0.4f, 3, 200)), (new Vector3(79.8f, 1.5f, 40), new Vector3(0.4f, 3, 200)),
                                            (new Vector3(0, 1.5f, -59.8f), new Vector3(160, 3, 0.4f)), (new Vector3(0, 1.5f, 139.8f), new Vector3(160, 3, 0.4f)) })
-        {
-            var edge = scene.Create("EdgeFence");
-            edge.Node.Position = at;
-            edge.AddComponent<BoxCollider>().Size = size;
-            edge.AddComponent<MeshView>().Set(Mesh.Box(size), new Material(new Color(200, 70, 50), SurfacePattern.Stripes, 2f), isStatic: true);
-        }
+            scene.Solid("EdgeFence", Mesh.Box(size), new Material(new Color(200, 70, 50), SurfacePattern.Stripes, 2f), at);
         foreach (var x in new[] { -31f, 31f })
-        {
-            var wall = scene.Create("Fence");
-            wall.Node.Position = new Vector3(x, 0.6f, 30);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.2f, 90);
-            wall.AddComponent<MeshView>().Set(Mesh.Box(0.4f, 1.2f, 90), new Material(new Color(230, 230, 230), SurfacePattern.Stripes, 2f), isStatic: true);
-        }
+            scene.Solid("Fence", Mesh.Box(0.4f, 1.2f, 90), new Material(new Color(230, 230, 230), SurfacePattern.Stripes, 2f), new Vector3(x, 0.6f, 30));
 
         var bike = BikeBuilder.Build(scene, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
         bike.Node.Position = new Vector3(0, BikeBuilder.SpawnHeight, 0);

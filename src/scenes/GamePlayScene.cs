@@ -132,7 +132,7 @@ public static class GamePlayScene
     {
         float length = Courses.GroundLength;
         float width = Courses.LaneSpacing * Courses.Levels + 20;
-        var ground = Solid(scene, "Ground", Mesh.Box(width, 1, length + 40), Grass, new Vector3(0, -0.5f, length / 2 - 20)).GetComponent<MeshView>()!;
+        var ground = scene.Solid("Ground", Mesh.Box(width, 1, length + 40), Grass, new Vector3(0, -0.5f, length / 2 - 20), Vector3.Zero).GetComponent<MeshView>()!;
 
         for (int k = 1; k <= Courses.Levels; k++)
         {
@@ -150,7 +150,7 @@ public static class GamePlayScene
     /// </summary>
     static void JumpOver(Scene scene, SceneObject parent, float x, float width, Courses.Jump j)
     {
-        Solid(scene, "Ramp", Mesh.Wedge(width, j.Height, j.Length), CourseMaterials.Ramp, new Vector3(x, j.Height / 2, j.Z + j.Length / 2), parent, hull: true);
+        scene.Solid("Ramp", Mesh.Wedge(width, j.Height, j.Length), CourseMaterials.Ramp, new Vector3(x, j.Height / 2, j.Z + j.Length / 2), Vector3.Zero, parent);
         float waterStart = j.Z + j.Length;
         Visual(scene, parent, "Water", Mesh.Box(width, 0.06f, j.Gap), CourseMaterials.Water, new Vector3(x, 0.05f, waterStart + j.Gap / 2));
         var pool = scene.Create("WaterVolume", parent);
@@ -158,8 +158,8 @@ public static class GamePlayScene
         Trigger(pool, new Vector3(width, 4f, j.Gap)).Object.AddComponent<GameOver>();
         pool.AddComponent<FailCause>().Reason = FailReason.Water;
         float landingStart = waterStart + j.Gap;
-        Solid(scene, "Landing", Mesh.Wedge(width, j.Height, j.LandingLength), CourseMaterials.Landing,
-            new Vector3(x, j.Height / 2, landingStart + j.LandingLength / 2), parent, hull: true, yaw: 180);
+        scene.Solid("Landing", Mesh.Wedge(width, j.Height, j.LandingLength), CourseMaterials.Landing,
+            new Vector3(x, j.Height / 2, landingStart + j.LandingLength / 2), new Vector3(0, 180, 0), parent);
         foreach (float side in new[] { -1f, 1f })
         {
             float railX = x + side * (width / 2 + RailThickness / 2);
@@ -177,7 +177,7 @@ public static class GamePlayScene
         float slope = MathF.Atan2(height, length), s = rising ? 1f : -1f;
         var normal = new Vector3(0, MathF.Cos(slope), -s * MathF.Sin(slope));
         var middle = new Vector3(x, height / 2, from + length / 2) + normal * ((RailHeight - RailSkirt) / 2);
-        var o = Solid(scene, "JumpRail", Mesh.Box(RailThickness, RailHeight + RailSkirt, MathF.Sqrt(length * length + height * height)), Pole, middle, parent);
+        var o = scene.Solid("JumpRail", Mesh.Box(RailThickness, RailHeight + RailSkirt, MathF.Sqrt(length * length + height * height)), Pole, middle, Vector3.Zero, parent);
         o.Node.EulerAngles = new Vector3(-s * slope * 180f / MathF.PI, 0, 0);
     }
 
@@ -252,30 +252,12 @@ public static class GamePlayScene
         Visual(scene, parent, "Flag", Mesh.Box(0.04f, 0.5f, 0.8f), Material.Of(color), at + new Vector3(0, 2.3f, -0.4f));
     }
 
-    static SceneObject Visual(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var o = scene.Create(name, parent);
-        o.Node.Position = at;
-        o.AddComponent<MeshView>().Set(mesh, material, isStatic: true);
-        return o;
-    }
-
-    static SceneObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 at, SceneObject? parent = null, bool hull = false, float yaw = 0)
-    {
-        var o = scene.Create(name, parent);
-        o.Node.Position = at;
-        o.Node.EulerAngles = new Vector3(0, yaw, 0);
-        o.AddComponent<MeshView>().Set(mesh, material, isStatic: true);
-        if (hull) o.AddComponent<HullCollider>().Points = WedgeGeometry.Corners(mesh.Size.X, mesh.Size.Y, mesh.Size.Z);
-        else o.AddComponent<BoxCollider>().Size = mesh.Size;
-        return o;
-    }
+    static SceneObject Visual(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at) =>
+        scene.Visual(name, mesh, material, at, parent: parent);
 
     static void Movable(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 local, bool hull = false, bool box = false)
     {
-        var o = scene.Create(name, parent);
-        o.Node.LocalPosition = local;
-        o.AddComponent<MeshView>().Set(mesh, material);
+        var o = scene.Part(parent, name, mesh, material, local);
         if (hull) o.AddComponent<HullCollider>().Points = WedgeGeometry.Corners(mesh.Size.X, mesh.Size.Y, mesh.Size.Z);
         if (box) o.AddComponent<BoxCollider>().Size = mesh.Size;
     }

@@ -18,12 +18,12 @@ public static class GarageScene
         scene.Lighting.FogDensity = 0.02f;
         scene.Lighting.Ambient = new Color(120, 120, 135);
 
-        Box(scene, "Floor", new Vector3(0, -0.05f, 4), new Vector3(24, 0.1f, 20), new Material(new Color(170, 170, 175), SurfacePattern.Checker, 2f));
-        Box(scene, "BackWall", new Vector3(0, 3, 12), new Vector3(24, 6, 0.3f), new Material(new Color(120, 70, 50), SurfacePattern.Concrete, 3f));
-        Box(scene, "LeftWall", new Vector3(-12, 3, 4), new Vector3(0.3f, 6, 20), new Material(new Color(140, 140, 150), SurfacePattern.Concrete, 3f));
-        Box(scene, "RightWall", new Vector3(12, 3, 4), new Vector3(0.3f, 6, 20), new Material(new Color(140, 140, 150), SurfacePattern.Concrete, 3f));
+        scene.Solid("Floor", Mesh.Box(new Vector3(24, 0.1f, 20)), new Material(new Color(170, 170, 175), SurfacePattern.Checker, 2f), new Vector3(0, -0.05f, 4));
+        scene.Solid("BackWall", Mesh.Box(new Vector3(24, 6, 0.3f)), new Material(new Color(120, 70, 50), SurfacePattern.Concrete, 3f), new Vector3(0, 3, 12));
+        scene.Solid("LeftWall", Mesh.Box(new Vector3(0.3f, 6, 20)), new Material(new Color(140, 140, 150), SurfacePattern.Concrete, 3f), new Vector3(-12, 3, 4));
+        scene.Solid("RightWall", Mesh.Box(new Vector3(0.3f, 6, 20)), new Material(new Color(140, 140, 150), SurfacePattern.Concrete, 3f), new Vector3(12, 3, 4));
         for (int i = -2; i <= 2; i++)
-            Box(scene, "CeilingLight", new Vector3(i * 4.5f, 5.8f, 6), new Vector3(2.5f, 0.1f, 0.6f), new Material(new Color(255, 250, 225), Unlit: true));
+            scene.Solid("CeilingLight", Mesh.Box(new Vector3(2.5f, 0.1f, 0.6f)), new Material(new Color(255, 250, 225), Unlit: true), new Vector3(i * 4.5f, 5.8f, 6));
 
         int count = BikeTable.Bikes.Length;
         for (int b = 0; b < count; b++)
@@ -35,7 +35,7 @@ public static class GarageScene
             var pick = bike.AddComponent<BoxCollider>();
             pick.Size = new Vector3(0.8f, 1.6f, 2.2f);
             pick.Center = new Vector3(0, 0.8f, 0);
-            Box(scene, "Plinth", new Vector3(bike.Node.Position.X, 0.02f, 6), new Vector3(2.4f, 0.04f, 2.8f), new Material(new Color(230, 130, 40), Unlit: true));
+            scene.Solid("Plinth", Mesh.Box(new Vector3(2.4f, 0.04f, 2.8f)), new Material(new Color(230, 130, 40), Unlit: true), new Vector3(bike.Node.Position.X, 0.02f, 6));
         }
 
         var phone = scene.Create(FreeRides.TouchGarageModel);
@@ -48,7 +48,7 @@ public static class GarageScene
         var stick = scene.Create("PhoneStick", phone);
         stick.Node.LocalPosition = new Vector3(0.2f, -0.45f, -0.075f);
         stick.AddComponent<MeshView>().Set(Mesh.Cylinder(0.1f, 0.01f), new Material(new Color(240, 240, 245), Unlit: true)).Node.LocalEulerAngles = new Vector3(90, 0, 0);
-        Box(scene, "PhoneStand", new Vector3(4.8f, 0.12f, 6), new Vector3(0.6f, 0.24f, 0.5f), Material.Of(new Color(70, 70, 80)));
+        scene.Solid("PhoneStand", Mesh.Box(new Vector3(0.6f, 0.24f, 0.5f)), Material.Of(new Color(70, 70, 80)), new Vector3(4.8f, 0.12f, 6));
 
         var cam = scene.Create("Main Camera");
         cam.Tag = "MainCamera";
@@ -83,13 +83,5 @@ public static class GarageScene
         }
         canvas.AddComponent<MenuKeyboard>();
         canvas.AddComponent<EscapeBack>().Set(EscapeBack.Page, link.Go);
-    }
-
-    static void Box(Scene scene, string name, Vector3 at, Vector3 size, Material material)
-    {
-        var o = scene.Create(name);
-        o.Node.Position = at;
-        o.AddComponent<MeshView>().Set(Mesh.Box(size), material, isStatic: true);
-        o.AddComponent<BoxCollider>().Size = size;
     }
 }

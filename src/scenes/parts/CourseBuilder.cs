@@ -232,22 +232,12 @@ public static class CourseBuilder
             Child(scene, root, "Arrow", Mesh.Box(0.35f, 0.02f, 2.2f), Arrow, new Vector3(side * 0.7f, 0, 0), new Vector3(0, -side * 40f, 0));
     }
 
-    static void Child(Scene scene, SceneObject parent, string name, Mesh mesh, Material mat, Vector3 local, Vector3 euler)
-    {
-        var o = scene.Create(name, parent);
-        o.Node.LocalPosition = local;
-        o.Node.LocalEulerAngles = euler;
-        o.AddComponent<MeshView>().Set(mesh, mat, isStatic: true);
-    }
+    // a course's pieces stand on its lane and turn only about the vertical
+    static void Child(Scene scene, SceneObject parent, string name, Mesh mesh, Material mat, Vector3 local, Vector3 euler) =>
+        scene.Part(parent, name, mesh, mat, local, euler, isStatic: true);
 
-    static SceneObject Visual(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, float yaw)
-    {
-        var o = scene.Create(name, parent);
-        o.Node.Position = at;
-        o.Node.EulerAngles = new Vector3(0, yaw, 0);
-        o.AddComponent<MeshView>().Set(mesh, material, isStatic: true);
-        return o;
-    }
+    static SceneObject Visual(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, float yaw) =>
+        scene.Visual(name, mesh, material, at, new Vector3(0, yaw, 0), parent);
 
     static BoxCollider Solid(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, float yaw)
     {
