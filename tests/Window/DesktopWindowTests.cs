@@ -12,9 +12,8 @@ public class DesktopWindowTests
     [SkippableFact]
     public void The_traffic_run_is_paused_resumed_and_left_for_the_menu_with_the_keyboard_alone()
     {
-        var dir = Xvfb.Session("tf-pause-");
         // the pause panel's Resume button is green at (300, 470); the run's own display never is there
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-pause-", """
             start --scene TrafficModes --no-vsync
             tap Tab
             tap Return
@@ -33,21 +32,19 @@ public class DesktopWindowTests
             tap Return
             wait_scene MainMenu
             stop
-            """, dir);
-        Assert.True(exit == 0, output);
-        var log = File.ReadAllText(Path.Combine(dir, "data", "throttle-forge.log"));
+            """);
+        var log = run.Log;
         Assert.Contains("scene 'TrafficRun' loaded", log);
         Assert.Contains("scene 'MainMenu' loaded", log);
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 
     [SkippableFact]
     public void Escape_closes_settings_then_asks_before_quitting_and_enter_quits()
     {
-        var dir = Xvfb.Session("tf-escape-");
         // PLAY is orange at (120, 243) when nothing covers the title; Done of settings is green at (560, 633);
         // the question's Quit button is red at (527, 417)
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-escape-", """
             start --no-vsync
             wait_pixel title.png 120 243 'r > 200 && b < 90'
             click 227 483
@@ -62,19 +59,17 @@ public class DesktopWindowTests
             wait_pixel asked-again.png 527 417 'r > 180 && g < 110 && b < 100'
             hold Return
             wait "$PID"; echo "game exit $?"
-            """, dir);
-        Assert.True(exit == 0, output);
-        Assert.Contains("game exit 0", output);
-        Directory.Delete(dir, recursive: true);
+            """);
+        Assert.Contains("game exit 0", run.Output);
+        run.Clean();
     }
 
     [SkippableFact]
     public void Full_screen_lays_the_menu_out_at_the_screen_size_and_alt_enter_is_never_enter()
     {
-        var dir = Xvfb.Session("tf-fullscreen-");
         // the 1280x720 window sits in the middle of the 1920x1080 screen, its PLAY around (547, 421); in full
         // screen PLAY spans x 70..610, y 300..424, so (200, 360) is PLAY in full screen and outside the window otherwise
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-fullscreen-", """
             start --no-vsync
             wait_pixel window.png 547 421 'r > 200 && b < 90'
             tap F11
@@ -85,20 +80,18 @@ public class DesktopWindowTests
             wait_frames 10
             import -window root still-title.png
             stop
-            """, dir, screen: "1920x1080");
-        Assert.True(exit == 0, output);
+            """, screen: "1920x1080");
         // Alt+Enter left full screen and did not press the focused PLAY: the title is still up, undimmed
-        var play = Xvfb.At(Path.Combine(dir, "still-title.png"), 547, 421, 1920);
+        var play = run.At("still-title.png", 547, 421, 1920);
         Assert.True(play is { R: > 200, B: < 90 }, $"PLAY after Alt+Enter: {play}");
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 
     [SkippableFact]
     public void A_button_under_the_mouse_lights_up_and_a_click_moves_the_focus_ring_to_it()
     {
-        var dir = Xvfb.Session("tf-hover-");
         // FREE RIDE is blue (50, 110, 210) at (100, 330); the music switch's focus ring passes (43, 583)
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-hover-", """
             start --no-vsync
             wait_pixel plain.png 100 330 'b > 180 && r < 70'
             xdotool mousemove --window "$WID" 300 330
@@ -108,9 +101,8 @@ public class DesktopWindowTests
             click 83 583
             wait_pixel focused.png 43 583 'r > 200 && g > 170 && b < 130'
             stop
-            """, dir);
-        Assert.True(exit == 0, output);
-        Directory.Delete(dir, recursive: true);
+            """);
+        run.Clean();
     }
 
     [SkippableTheory]

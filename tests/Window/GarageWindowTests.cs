@@ -7,8 +7,7 @@ public class GarageWindowTests
     [SkippableFact]
     public void Clicking_the_chopper_in_the_garage_rides_it()
     {
-        var dir = Xvfb.Session("tf-garage-");
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-garage-", """
             start --scene r5ider_MainMenu --no-vsync
             wait_frames 5
             import -window root garage.png
@@ -16,10 +15,9 @@ public class GarageWindowTests
             wait_scene r5ider_JS_chop
             import -window root ride.png
             stop
-            """, dir);
-        Assert.True(exit == 0, output);
-        var log = File.ReadAllText(Path.Combine(dir, "data", "throttle-forge.log"));
+            """);
+        var log = run.Log;
         Assert.Contains("scene 'r5ider_JS_chop' loaded", log);
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 }

@@ -8,9 +8,8 @@ public class MenuWindowTests
     [SkippableFact]
     public void Clicking_through_title_level_select_and_bike_choice_loads_the_level()
     {
-        var dir = Xvfb.Session("tf-menu-");
         // 1280x720 is the 1920x1080 layout at two thirds: PLAY, level 1, the second bike, PLAY
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-menu-", """
             start --no-vsync
             wait_pixel title.png 120 243 'r > 200 && b < 90'
             click 206 243
@@ -21,15 +20,14 @@ public class MenuWindowTests
             click 873 627
             wait_scene GamePlay
             stop
-            """, dir);
-        Assert.True(exit == 0, output);
-        var log = File.ReadAllText(Path.Combine(dir, "data", "throttle-forge.log"));
+            """);
+        var log = run.Log;
         Assert.Contains("scene 'MainMenu' loaded", log);
         Assert.Contains("scene 'GamePlay' loaded", log);
-        var play = Xvfb.At(Path.Combine(dir, "title.png"), 120, 243);
+        var play = run.At("title.png", 120, 243);
         Assert.True(play is { R: > 200, B: < 90 }, $"the orange PLAY button: {play}");
-        Assert.Contains("\"CarSlect\": 1", File.ReadAllText(Path.Combine(dir, "data", "prefs.json")));
-        Directory.Delete(dir, recursive: true);
+        Assert.Contains("\"CarSlect\": 1", File.ReadAllText(run.PathOf("data", "prefs.json")));
+        run.Clean();
     }
 
     /// <summary>
@@ -40,14 +38,12 @@ public class MenuWindowTests
     [SkippableFact]
     public void The_title_shade_darkens_sky_and_ground_as_a_blended_shade_would()
     {
-        var dir = Xvfb.Session("tf-menu-shade-");
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-menu-shade-", """
             start --no-vsync
             wait_pixel title.png 120 243 'r > 200 && b < 90'
             stop
-            """, dir);
-        Assert.True(exit == 0, output);
-        string png = Path.Combine(dir, "title.png");
+            """);
+        string png = run.PathOf("title.png");
         var shade = Palette.TitleShade;
         (double R, double G, double B) Over((double R, double G, double B) c) =>
             (c.R + (shade.R - c.R) * shade.A / 255.0, c.G + (shade.G - c.G) * shade.A / 255.0, c.B + (shade.B - c.B) * shade.A / 255.0);
@@ -65,6 +61,6 @@ public class MenuWindowTests
             // the menu's park lies in the evening light: its grass is darker than its sky, so the margin is the tolerance's
             Assert.True(open.G > want.G + 3 * tolerance, $"{label} right of the shade is not shaded: {open}");
         }
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 }

@@ -19,16 +19,14 @@ public class RoadInViewWindowTests
     [InlineData("r5ider_JS", "")]
     public void The_ground_ahead_is_in_view_above_the_rider(string scene, string args)
     {
-        var dir = Xvfb.Session("tf-road-");
         // the picture is taken once the middle of the screen shows ground: a level's intro card has gone by then
-        var (exit, output) = Xvfb.Run($"""
+        var run = WindowRun.Play("tf-road-", $"""
             start --scene {scene} {args} --no-vsync
             wait_frames 30
             wait_pixel view.png 640 380 'r < 200 && (r > 50 || g > 50 || b > 50)'
             stop
-            """, dir);
-        Assert.True(exit == 0, output);
-        var middle = Region(Path.Combine(dir, "view.png"), 600, 290, 81, 430);
+            """);
+        var middle = Region(run.PathOf("view.png"), 600, 290, 81, 430);
         // the ground 10 to 60 m ahead lies between about y 290 and y 410 down the middle column
         for (int y = 290; y <= 470; y += 2)
         {
@@ -37,7 +35,7 @@ public class RoadInViewWindowTests
         }
         int riderRows = Enumerable.Range(480, 240).Count(y => Enumerable.Range(600, 81).Any(x => RiderLike(middle[(x, y)])));
         Assert.True(riderRows > 60, $"{scene}: the rider should fill the lower third, found in {riderRows} rows");
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 
     /// <summary>The colours of a rectangle of a PNG, by their screen coordinates, read in one pass.</summary>

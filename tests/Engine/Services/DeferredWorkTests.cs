@@ -17,8 +17,14 @@ public class DeferredWorkTests
         Assert.False(clip.Ready);
         Assert.Equal(22050, clip.SampleRate);
 
-        var reader = Task.Run(() => clip.Samples);
-        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(100))); // held until the samples exist
+        Thread? readerThread = null;
+        using var reading = new ManualResetEventSlim();
+        var reader = Task.Run(() => { readerThread = Thread.CurrentThread; reading.Set(); return clip.Samples; });
+        reading.Wait();
+        // the read must block until the samples exist: wait, as long as the machine needs, for it to either block or
+        // (broken) return early, never for a fixed time that a slow machine could pass without it having run
+        SpinWait.SpinUntil(() => reader.IsCompleted || (readerThread!.ThreadState & System.Threading.ThreadState.WaitSleepJoin) != 0, TimeSpan.FromSeconds(30));
+        Assert.False(reader.IsCompleted, "the read returned before the samples were made");
         gate.Set();
         Assert.Same(made, await reader);
         Assert.True(clip.Ready);

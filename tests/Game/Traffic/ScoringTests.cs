@@ -44,32 +44,39 @@ public class ScoringTests
         host.RunFrames(60);
         float km = 120f * 59 / 60 / 3600; // the first frame's smoothed time is the start's
         Assert.Equal("120", s.BikeKMHSpeed.Value);
-        Assert.Equal("DISTANCE : " + s.Distance.ToString("0.00"), s.DistanceValue.Value);
+        Assert.Equal("DISTANCE : 0.03", s.DistanceValue.Value);
         Assert.Equal(km, s.Distance, 3);
-        Assert.Equal(s.Distance.ToString("0.00"), s.InGamePlyDistnce.Value);
-        Assert.Equal("+100KMH   : " + s.DistanceAboveHundred.ToString("0.00"), s.Above_Hunderd.Value);
-        Assert.Equal(s.DistanceAboveHundred.ToString("0.00"), s.PlusHunderdCash.Value);
-        Assert.Equal((s.Distance * 50).ToString("0"), s.DistanceCashValue.Value);
+        Assert.Equal("0.03", s.InGamePlyDistnce.Value);
+        Assert.Equal("+100KMH   : 0.03", s.Above_Hunderd.Value); // 59/60 s at 100 and over: 0.0273 km
+        Assert.Equal("0.03", s.PlusHunderdCash.Value);
+        Assert.Equal("2", s.DistanceCashValue.Value); // 50 a kilometre: 1.64, shown whole
         Assert.Equal("OVERTAKES : 0", s.CarOverTakeValue.Value);
         Assert.Equal("0", s.OverTakesCash.Value);
         Assert.Equal("OPPOSITE DIRECTION : 0", s.OppisteTimePoints.Value);
         Assert.Equal("0.00", s.OppisteCash.Value);
         Assert.Equal("-", s.AboveKM_One.Value); // before the first kilometre it keeps the scene's text
-        Assert.Equal(GameScoringManager.TotalCash.ToString(), s.TotalCashValueText.Value);
+        Assert.Equal("1", s.TotalCashValueText.Value); // whole parts: 0 above 100, 1 for distance
         Assert.Equal("0", s.InGamePlyScore.Value); // 0.98 s at speed is no whole second yet
         host.RunFrame();
         Assert.Equal("1", s.InGamePlyScore.Value);
-        Assert.Equal(s.Distance.ToString(), host.Log.Lines.Last()); // the distance, logged every frame
+        Assert.Equal(s.Distance, float.Parse(host.Log.Lines.Last(), System.Globalization.CultureInfo.InvariantCulture)); // the distance, logged every frame
 
         // the texts are built again only when what they show changes, and never lag the figure they show
         for (int i = 0; i < 600; i++)
         {
             host.RunFrame();
-            Assert.Equal(s.Distance.ToString("0.00"), s.InGamePlyDistnce.Value);
-            Assert.Equal((s.Distance * 50).ToString("0"), s.DistanceCashValue.Value);
-            Assert.Equal(s.DistanceAboveHundred.ToString("0.00"), s.PlusHunderdCash.Value);
-            Assert.Equal(s.Score.ToString(), s.InGamePlyScore.Value);
+            Shows(s.Distance, s.InGamePlyDistnce.Value, 0.005f);
+            Shows(s.Distance * 50, s.DistanceCashValue.Value, 0.5f);
+            Shows(s.DistanceAboveHundred, s.PlusHunderdCash.Value, 0.005f);
+            Assert.Equal(s.Score, int.Parse(s.InGamePlyScore.Value));
         }
+    }
+
+    /// <summary>The text shows the figure, rounded to its last place.</summary>
+    static void Shows(float figure, string text, float halfPlace)
+    {
+        float shown = float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(MathF.Abs(shown - figure) <= halfPlace * 1.001f, $"'{text}' for {figure}");
     }
 
     [Fact]
