@@ -41,7 +41,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        Desktop.StartupClock.Mark("runtime");
+        StartupClock.Mark("runtime");
         return Run(args, GameCatalog.Create());
     }
 
@@ -117,7 +117,7 @@ public static class Program
         if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString(CultureInfo.InvariantCulture);
         RecordCourse(line, options.RecordingMeta, scene, prefs.GetInt(PrefKeys.Level));
         log.Info($"Throttle Forge starting in '{scene}', data in {folder}");
-        Desktop.StartupClock.Mark("command line, store and log");
+        StartupClock.Mark("command line, store and log");
         return UnlessProgressLost(DesktopHost.Run(options, catalog, prefs, log, scene), prefs);
 
         string? Meta(string key) => options.Replay is { } r && r.Meta.TryGetValue(key, out var v) ? v : null;

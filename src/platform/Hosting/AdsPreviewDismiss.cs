@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>
 /// With the advertising preview on, the interstitial card it shows takes its own input: while it is up, the key

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>
 /// Where each frame of a run went, for the figures: the whole frame, the engine's own work, the renderer's

@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>Feeds a recorded run back frame by frame in place of the real devices.</summary>
 internal sealed class ReplayInput(InputRecording recording) : IInputSource

@@ -1,4 +1,4 @@
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>How much the renderer spends on looks: anti-aliasing samples for the world (0 off, 2 or 4) and blob shadows.</summary>
 public readonly record struct GraphicsQuality(int AntiAliasing, bool Shadows)

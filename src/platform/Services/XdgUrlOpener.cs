@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>Opens an address with xdg-open, given as one argument and never through a shell, without waiting for it.</summary>
 public sealed class XdgUrlOpener(Log log) : IUrlOpener

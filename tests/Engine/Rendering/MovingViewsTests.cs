@@ -1,5 +1,4 @@
 using System.Numerics;
-using ThrottleForge.Desktop;
 using ThrottleForge.Platform;
 using Xunit;
 

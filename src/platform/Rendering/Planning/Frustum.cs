@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>
 /// What a camera can see, in the game's own frame: the four sides of its view and a far distance (the

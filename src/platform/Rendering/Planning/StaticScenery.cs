@@ -3,7 +3,7 @@ using System.Numerics;
 using ThrottleForge.Platform;
 using PMesh = ThrottleForge.Platform.Mesh;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>
 /// How a scene's static scenery is merged for drawing, on the CPU side. Scenery is grouped by surface pattern
