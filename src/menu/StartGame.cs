@@ -136,7 +136,8 @@ public sealed class StartGame : Behaviour
     {
         CarPerformanceValue(a);
         UnActive(1);
-        if (a is >= 0 and <= 2)
+        // one picture a bike: the scene sets one up for every bike there is
+        if (a >= 0 && a < CarSlectionImage.Length)
         {
             SlectedCarImage.Picture = CarSlectionImage[a];
             Prefs.SetInt(PrefKeys.CarSlect, a);
@@ -145,7 +146,7 @@ public sealed class StartGame : Behaviour
 
     public void NextBike()
     {
-        if (b is 0 or 1)
+        if (b >= 0 && b < CarSlectionImage.Length - 1)
         {
             b++;
             SlectCarImage(b);
@@ -154,7 +155,7 @@ public sealed class StartGame : Behaviour
 
     public void PreivousBikes()
     {
-        if (b is 1 or 2)
+        if (b >= 1 && b < CarSlectionImage.Length)
         {
             b--;
             SlectCarImage(b);

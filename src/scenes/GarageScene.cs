@@ -25,17 +25,19 @@ public static class GarageScene
         for (int i = -2; i <= 2; i++)
             scene.Solid("CeilingLight", Mesh.Box(new Vector3(2.5f, 0.1f, 0.6f)), new Material(new Color(255, 250, 225), Unlit: true), new Vector3(i * 4.5f, 5.8f, 6));
 
+        // the bikes share the floor left of the phone, each on a plinth most of its share wide
         int count = BikeTable.Bikes.Length;
+        float spacing = 9f / count;
         for (int b = 0; b < count; b++)
         {
             var bike = BikeBuilder.BuildDisplay(scene, BikeTable.Bikes[b].Look, BikeTable.Bikes[b].GarageModel);
             // side by side left of the phone, each turned a little more toward the camera than its right-hand neighbour
-            bike.Node.Position = new Vector3(-4.5f + b * 9f / count, 0, 6);
+            bike.Node.Position = new Vector3(-4.5f + b * spacing, 0, 6);
             bike.Node.EulerAngles = new Vector3(0, 90 + (b - (count - 1) / 2f) * -20, 0);
             var pick = bike.AddComponent<BoxCollider>();
             pick.Size = new Vector3(0.8f, 1.6f, 2.2f);
             pick.Center = new Vector3(0, 0.8f, 0);
-            scene.Solid("Plinth", Mesh.Box(new Vector3(2.4f, 0.04f, 2.8f)), new Material(new Color(230, 130, 40), Unlit: true), new Vector3(bike.Node.Position.X, 0.02f, 6));
+            scene.Solid("Plinth", Mesh.Box(new Vector3(spacing * 0.8f, 0.04f, 2.8f)), new Material(new Color(230, 130, 40), Unlit: true), new Vector3(bike.Node.Position.X, 0.02f, 6));
         }
 
         var phone = scene.Create(FreeRides.TouchGarageModel);

@@ -32,10 +32,12 @@ public static class TrafficModesScene
         Ui.Label(card, "ModesTitle", "TRAFFIC RUN", Ui.TopCenter, new Vector2(0, -36), new Vector2(1200, 100), 80, bold: true, color: Palette.Gold);
         choice.BankLine = Ui.Label(card, "Bank", "", Ui.TopRight, new Vector2(-70, -56), new Vector2(420, 60), 36, TextAnchor.MiddleRight, Palette.Gold, true);
         choice.BestOfAnyLine = Ui.Label(card, "BestOfAny", "", Ui.TopRight, new Vector2(-70, -112), new Vector2(420, 36), 26, TextAnchor.MiddleRight, Palette.Gold);
-        var rows = new Rows(-160, 30);
         var modes = TrafficModes.All;
         var bests = new Text[modes.Length];
-        const float modeHeight = 140, buttonWidth = 380, lineX = 70 + buttonWidth + 40, lineWidth = 1560 - lineX - 70;
+        const float buttonWidth = 380, lineX = 70 + buttonWidth + 40, lineWidth = 1560 - lineX - 70, modesSpace = 520, modeGap = 30;
+        // the modes share the card above the bike row: 140 high each while they fit
+        float modeHeight = MathF.Min(140, (modesSpace - (modes.Length - 1) * modeGap) / modes.Length);
+        var rows = new Rows(-160, modeGap);
         for (int i = 0; i < modes.Length; i++)
         {
             var m = modes[i];
@@ -49,7 +51,8 @@ public static class TrafficModesScene
 
         const float footX = 70, labelWidth = 200, controlX = footX + labelWidth + 10;
         Ui.Label(card, "BikeChoiceLabel", "Bike", Ui.BottomLeft, new Vector2(footX, 240), new Vector2(labelWidth, 80), 36, TextAnchor.MiddleLeft);
-        var bikeSize = new Vector2(300, 80);
+        // the bike buttons share the row right of its label: 300 wide each while they fit
+        var bikeSize = new Vector2(MathF.Min(300, (1560 - 70 - controlX - (BikeTable.Bikes.Length - 1) * 20) / BikeTable.Bikes.Length), 80);
         var bikeButtons = new Image[BikeTable.Bikes.Length];
         for (int b = 0; b < bikeButtons.Length; b++)
         {
