@@ -13,6 +13,21 @@ public static class GarageScene
     public static void Build(Scene scene)
     {
         EscapeRouter.AddTo(scene);
+        Room(scene);
+        Bikes(scene);
+        var phone = Phone(scene);
+        var cam = MenuCamera(scene);
+        var garageObject = scene.Create("Garage");
+        garageObject.AddComponent<RunningClock>();
+        var garage = garageObject.AddComponent<startScript>();
+        garage.menuCam = cam.Node;
+        garage.mobileDevice = phone.Node;
+        Buttons(scene);
+    }
+
+    /// <summary>Floor, walls and ceiling lights under a dim sky.</summary>
+    static void Room(Scene scene)
+    {
         scene.Lighting.Sky = new Color(40, 44, 52);
         scene.Lighting.Fog = new Color(40, 44, 52);
         scene.Lighting.FogDensity = 0.02f;
@@ -24,7 +39,11 @@ public static class GarageScene
         scene.Solid("RightWall", Mesh.Box(new Vector3(0.3f, 6, 20)), new Material(new Color(140, 140, 150), SurfacePattern.Concrete, 3f), new Vector3(12, 3, 4));
         for (int i = -2; i <= 2; i++)
             scene.Solid("CeilingLight", Mesh.Box(new Vector3(2.5f, 0.1f, 0.6f)), new Material(new Color(255, 250, 225), Unlit: true), new Vector3(i * 4.5f, 5.8f, 6));
+    }
 
+    /// <summary>Every bike on its plinth, each clickable by its garage model's name.</summary>
+    static void Bikes(Scene scene)
+    {
         // the bikes share the floor left of the phone, each on a plinth most of its share wide
         int count = BikeTable.Bikes.Length;
         float spacing = 9f / count;
@@ -39,7 +58,11 @@ public static class GarageScene
             pick.Center = new Vector3(0, 0.8f, 0);
             scene.Solid("Plinth", Mesh.Box(new Vector3(spacing * 0.8f, 0.04f, 2.8f)), new Material(new Color(230, 130, 40), Unlit: true), new Vector3(bike.Node.Position.X, 0.02f, 6));
         }
+    }
 
+    /// <summary>The phone on its stand: a click on it rides with the on-screen controls.</summary>
+    static SceneObject Phone(Scene scene)
+    {
         var phone = scene.Create(FreeRides.TouchGarageModel);
         phone.Node.Position = new Vector3(4.8f, 1.1f, 6);
         phone.AddComponent<MeshView>().Set(Mesh.Box(0.9f, 1.7f, 0.12f), Material.Of(new Color(30, 30, 36)));
@@ -51,19 +74,22 @@ public static class GarageScene
         stick.Node.LocalPosition = new Vector3(0.2f, -0.45f, -0.075f);
         stick.AddComponent<MeshView>().Set(Mesh.Cylinder(0.1f, 0.01f), new Material(new Color(240, 240, 245), Unlit: true)).Node.LocalEulerAngles = new Vector3(90, 0, 0);
         scene.Solid("PhoneStand", Mesh.Box(new Vector3(0.6f, 0.24f, 0.5f)), Material.Of(new Color(70, 70, 80)), new Vector3(4.8f, 0.12f, 6));
+        return phone;
+    }
 
+    static SceneObject MenuCamera(Scene scene)
+    {
         var cam = scene.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Node.Position = new Vector3(0, 2.2f, -3.5f);
         cam.Node.EulerAngles = new Vector3(12, 0, 0);
         cam.AddComponent<Camera>().FieldOfView = 58;
+        return cam;
+    }
 
-        var garageObject = scene.Create("Garage");
-        garageObject.AddComponent<RunningClock>();
-        var garage = garageObject.AddComponent<startScript>();
-        garage.menuCam = cam.Node;
-        garage.mobileDevice = phone.Node;
-
+    /// <summary>Back to the menu, the hint, and every ride as a button for the keyboard and the pad.</summary>
+    static void Buttons(Scene scene)
+    {
         var canvas = Ui.Canvas(scene, "Canvas");
         var back = Ui.Button(canvas, "MenuButton", "Main menu", Ui.TopLeft, new Vector2(30, -30), new Vector2(280, 90), Palette.Slate, 36);
         var link = back.Object.AddComponent<SceneLink>();

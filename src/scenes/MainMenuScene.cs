@@ -222,6 +222,18 @@ public static class MainMenuScene
         Ui.Button(card, "PreviousBike", "◀", Ui.TopLeft, new Vector2(50, arrowY), arrow, Palette.Slate, 60).OnClick.Add(menu.PreivousBikes);
         Ui.Button(card, "NextBike", "▶", Ui.TopRight, new Vector2(-50, arrowY), arrow, Palette.Slate, 60).OnClick.Add(menu.NextBike);
 
+        RatingBars(card, menu, rows);
+        var thumbs = Thumbnails(card, menu);
+        var marks = card.AddComponent<ChosenBikeMark>();
+        marks.Thumbs = thumbs; marks.Normal = Palette.Thumb; marks.Chosen = Palette.Gold;
+        Ui.Button(card, "BikeBackButton", "Back", Ui.BottomLeft, new Vector2(60, 30), new Vector2(240, 100), Palette.Slate, 40).OnClick.Add(menu.Back);
+        Ui.Button(card, "BikePlayButton", "PLAY", Ui.BottomRight, new Vector2(-60, 30), new Vector2(280, 100), Palette.Green, 48).OnClick.Add(menu.GamePlay);
+        return dim;
+    }
+
+    /// <summary>The chosen bike's speed, steering and control, as bars the menu fills.</summary>
+    static void RatingBars(SceneObject card, StartGame menu, Rows rows)
+    {
         Slider Bar(string label, Color color)
         {
             float y = rows.Take(40);
@@ -233,7 +245,11 @@ public static class MainMenuScene
         menu.SpeedSlider = Bar("Speed", Palette.SpeedBar);
         menu.SteeringSlider = Bar("Steering", Palette.SteeringBar);
         menu.ControlingSlider = Bar("Control", Palette.ControlBar);
+    }
 
+    /// <summary>A thumbnail a bike along the card's foot; a click on one walks the arrows to it.</summary>
+    static Image[] Thumbnails(SceneObject card, StartGame menu)
+    {
         var thumbSize = new Vector2(190, 112);
         var thumbs = new Image[BikeTable.Bikes.Length];
         for (int b = 0; b < thumbs.Length; b++)
@@ -248,11 +264,7 @@ public static class MainMenuScene
             thumb.OnClick.Add(() => WalkTo(menu, n));
             thumbs[b] = thumb.Object.GetComponent<Image>()!;
         }
-        var marks = card.AddComponent<ChosenBikeMark>();
-        marks.Thumbs = thumbs; marks.Normal = Palette.Thumb; marks.Chosen = Palette.Gold;
-        Ui.Button(card, "BikeBackButton", "Back", Ui.BottomLeft, new Vector2(60, 30), new Vector2(240, 100), Palette.Slate, 40).OnClick.Add(menu.Back);
-        Ui.Button(card, "BikePlayButton", "PLAY", Ui.BottomRight, new Vector2(-60, 30), new Vector2(280, 100), Palette.Green, 48).OnClick.Add(menu.GamePlay);
-        return dim;
+        return thumbs;
     }
 
     static void WalkTo(StartGame menu, int bike)
