@@ -23,6 +23,29 @@ public static class FreeRideScene
     {
         DayLight.Apply(scene.Lighting, new CourseSetting(Landscape.Forest, TimeOfDay.Noon));
         scene.Lighting.FogDensity = 0.006f;
+        Grounds(scene);
+        var bike = BikeBuilder.Build(scene, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
+        bike.Node.Position = new Vector3(0, BikeBuilder.SpawnHeight, 0);
+        var start = scene.Create("FreeRideStart");
+        start.AddComponent<RunningClock>();
+        start.AddComponent<RiddenBike>().Bike = bikeIndex;
+
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var hud = scene.Create("Hud", canvas);
+        hud.AddComponent<LayoutRect>().Stretch();
+        var rig = RiderRig.Build(scene, hud);
+        rig.Controls.SetActive(touch);
+        rig.Controls.GetComponent<TouchControlsShown>()!.ForceShown = touch; // the phone's own ride
+
+        DemoCar(scene, canvas);
+        FallCatcher(start, bike, canvas);
+        Links(canvas);
+        SpeedPanel(canvas);
+    }
+
+    /// <summary>Grass, a pad of asphalt with ramps on it, and fences round the grounds.</summary>
+    static void Grounds(Scene scene)
+    {
         var ground = scene.Create("Ground");
         ground.Node.Position = new Vector3(0, -0.5f, 40);
         ground.AddComponent<BoxCollider>().Size = new Vector3(160, 1, 200);
@@ -41,20 +64,10 @@ public static class FreeRideScene
             scene.Solid("EdgeFence", Mesh.Box(size), new Material(new Color(200, 70, 50), SurfacePattern.Stripes, 2f), at);
         foreach (var x in new[] { -31f, 31f })
             scene.Solid("Fence", Mesh.Box(0.4f, 1.2f, 90), new Material(new Color(230, 230, 230), SurfacePattern.Stripes, 2f), new Vector3(x, 0.6f, 30));
+    }
 
-        var bike = BikeBuilder.Build(scene, BikeTable.Bikes[bikeIndex], $"Bike{bikeIndex}");
-        bike.Node.Position = new Vector3(0, BikeBuilder.SpawnHeight, 0);
-        var start = scene.Create("FreeRideStart");
-        start.AddComponent<RunningClock>();
-        start.AddComponent<RiddenBike>().Bike = bikeIndex;
-
-        var canvas = Ui.Canvas(scene, "Canvas");
-        var hud = scene.Create("Hud", canvas);
-        hud.AddComponent<LayoutRect>().Stretch();
-        var rig = RiderRig.Build(scene, hud);
-        rig.Controls.SetActive(touch);
-        rig.Controls.GetComponent<TouchControlsShown>()!.ForceShown = touch; // the phone's own ride
-
+    static void DemoCar(Scene scene, SceneObject canvas)
+    {
         // the demo car waits ahead on the left, in view from the start, and drives into its bay on the space bar
         var (car, wheels) = CarBuilder.Build(scene, new Vector3(DemoCarX, 0.8f, 8), "DemoCar", new Color(230, 60, 60));
         car.Tag = "park";
@@ -82,13 +95,21 @@ public static class FreeRideScene
         parking.text = winPanel.Object;
         parking.textWin = Ui.Label(winPanel.Object, "WinLabel", "", Ui.Center, Vector2.Zero, new Vector2(600, 120), 64, bold: true);
         winPanel.Object.SetActive(false);
+    }
 
+    /// <summary>A fall off the grounds puts the rider back at the start, and says so.</summary>
+    static void FallCatcher(SceneObject start, SceneObject bike, SceneObject canvas)
+    {
         var catcher = start.AddComponent<FallCatcher>();
         catcher.Rider = bike.GetComponent<RigidBody>()!;
         var caught = Ui.Panel(canvas, "FellOffPanel", Ui.Center, new Vector2(0, 200), new Vector2(900, 110), Palette.Plate, 24);
         Ui.Label(caught.Object, "FellOffLabel", "Off the grounds: back to the start", Ui.Center, Vector2.Zero, new Vector2(900, 110), 48, bold: true);
         catcher.Message = caught.Object;
+    }
 
+    /// <summary>Back to the garage (the button and Esc), and the lines that say what the keys do.</summary>
+    static void Links(SceneObject canvas)
+    {
         var back = Ui.Button(canvas, "GarageButton", "Garage", Ui.TopLeft, new Vector2(30, -30), new Vector2(220, 90), Palette.Slate, 36);
         var link = back.Object.AddComponent<SceneLink>();
         link.Target = SceneNames.Garage;
@@ -97,6 +118,10 @@ public static class FreeRideScene
         escape.Target = SceneNames.Garage;
         Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the red demo car", Ui.TopCenter, new Vector2(0, -40), new Vector2(1300, 50), 32, color: Palette.Soft);
         Ui.Label(canvas, "FreeRideKeys", "Space demo car  ·  R set upright  ·  Right Shift back to the start  ·  Esc garage", Ui.BottomLeft, new Vector2(30, 6), new Vector2(1300, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
+    }
+
+    static void SpeedPanel(SceneObject canvas)
+    {
         // beside the rider, not over it: the chase view puts the rider at the foot of the middle
         var speed = Ui.Panel(canvas, "SpeedPanel", Ui.BottomCenter, new Vector2(480, 50), new Vector2(300, 150), Palette.Plate, 24).Object;
         var readout = Ui.Label(speed, "Speed", "0", Ui.TopCenter, new Vector2(0, -4), new Vector2(280, 100), 90, bold: true);

@@ -21,27 +21,10 @@ public static class GamePlayScene
         var custom = CourseLibrary.Custom;
         var ground = BuildPark(scene, custom);
         scene.Create("Atmosphere").AddComponent<CourseAtmosphere>().Dress = (level, props) => Dress(scene, level, props, ground);
-        // a player's own course has no big jump of the park's in its way
-        var sky1 = custom is null ? BigJump(scene, "Skyjump1", 1, Courses.SkyJump1) : scene.Create("Skyjump1");
-        var sky2 = custom is null ? BigJump(scene, "Skyjump2", 6, Courses.SkyJump2) : scene.Create("Skyjump2");
-        sky1.SetActive(false);
-        sky2.SetActive(false);
+        var (sky1, sky2) = BigJumps(scene, custom);
         var finish = FinishRamp(scene, custom is not null, out var run);
-
-        var spawns = new Node[Courses.Levels];
-        for (int k = 1; k <= Courses.Levels; k++)
-        {
-            var s = scene.Create($"Spawn{k}");
-            s.Node.Position = Courses.LaneStart(k) with { Y = BikeBuilder.SpawnHeight };
-            spawns[k - 1] = s.Node;
-        }
-
-        var bikes = new SceneObject[BikeTable.Bikes.Length];
-        for (int b = 0; b < bikes.Length; b++)
-        {
-            bikes[b] = BikeBuilder.Build(scene, BikeTable.Bikes[b], $"Bike{b}");
-            bikes[b].SetActive(false);
-        }
+        var spawns = Spawns(scene);
+        var bikes = Bikes(scene);
 
         var canvas = Ui.Canvas(scene, "Canvas");
         var inPlay = scene.Create("InPlay", canvas);
@@ -49,13 +32,73 @@ public static class GamePlayScene
         var rig = RiderRig.Build(scene, inPlay, keysWithControls: true);
         run.Controls = rig.Controls;
         CourseHud.Ghost(scene, run);
+        var gates = Checkpoints(scene, run, inPlay);
+
+        var managerObject = scene.Create("LevelManager");
+        SetUpLevel(managerObject.AddComponent<LevelManager>(), bikes, spawns, finish, sky1, sky2);
+        var gameObject = scene.Create("GameManager");
+        var game = gameObject.AddComponent<GameManager>();
+        var (time, pause) = InPlayDisplay(inPlay, managerObject, game);
+        Intro(scene, canvas, time, rig, pause);
+        var settingsCanvas = Ui.Canvas(scene, "SettingsCanvas", sortOrder: 10);
+        var settings = SettingsUi.Build(settingsCanvas);
+        Panels(canvas, gameObject, game, settings, run, gates, rig.Controls);
+        var watch = managerObject.AddComponent<OffCourseWatch>();
+        (watch.Run, watch.Gates) = (run, gates);
+        var hint = rig.Controls.AddComponent<LevelKeyHint>();
+        (hint.Line, hint.Camera) = (LevelPanels.KeyHint(inPlay), rig.Camera);
+        CourseHud.Result(game.Menu[1]);
+        CourseHud.FailReason(game.Menu[2], run);
+        Pausing(gameObject, game, pause, settings);
+        OutOfBounds(scene);
+    }
+
+    /// <summary>The park's two big jumps, hidden until the level setup shows the one its level crosses.</summary>
+    static (SceneObject, SceneObject) BigJumps(Scene scene, CourseData? custom)
+    {
+        // a player's own course has no big jump of the park's in its way
+        var sky1 = custom is null ? BigJump(scene, "Skyjump1", 1, Courses.SkyJump1) : scene.Create("Skyjump1");
+        var sky2 = custom is null ? BigJump(scene, "Skyjump2", 6, Courses.SkyJump2) : scene.Create("Skyjump2");
+        sky1.SetActive(false);
+        sky2.SetActive(false);
+        return (sky1, sky2);
+    }
+
+    static Node[] Spawns(Scene scene)
+    {
+        var spawns = new Node[Courses.Levels];
+        for (int k = 1; k <= Courses.Levels; k++)
+        {
+            var s = scene.Create($"Spawn{k}");
+            s.Node.Position = Courses.LaneStart(k) with { Y = BikeBuilder.SpawnHeight };
+            spawns[k - 1] = s.Node;
+        }
+        return spawns;
+    }
+
+    /// <summary>Every bike, parked until the level setup wakes the chosen one at its level's spawn point.</summary>
+    static SceneObject[] Bikes(Scene scene)
+    {
+        var bikes = new SceneObject[BikeTable.Bikes.Length];
+        for (int b = 0; b < bikes.Length; b++)
+        {
+            bikes[b] = BikeBuilder.Build(scene, BikeTable.Bikes[b], $"Bike{b}");
+            bikes[b].SetActive(false);
+        }
+        return bikes;
+    }
+
+    static CheckpointGates Checkpoints(Scene scene, CourseRun run, SceneObject inPlay)
+    {
         var gates = scene.Create("Checkpoints").AddComponent<CheckpointGates>();
         gates.Run = run;
         gates.Notice = LevelPanels.Notice(inPlay);
         run.Gates = gates;
+        return gates;
+    }
 
-        var managerObject = scene.Create("LevelManager");
-        var level = managerObject.AddComponent<LevelManager>();
+    static void SetUpLevel(LevelManager level, SceneObject[] bikes, Node[] spawns, SceneObject finish, SceneObject sky1, SceneObject sky2)
+    {
         level.CarPlayers = bikes;
         // the rider's figure is watched: the bike throws it off in a crash, and leaning never tips it that far
         level.BikeMan = bikes.Select(b => b.GetComponent<BikeController>()!.RiderModel!.Object).ToArray();
@@ -69,9 +112,11 @@ public static class GamePlayScene
         level.FinshRampValue = Enumerable.Range(1, Courses.Levels).Select(Courses.FinishRamp).ToArray();
         level.Skyjump1 = sky1;
         level.Skyjump2 = sky2;
+    }
 
-        var gameObject = scene.Create("GameManager");
-        var game = gameObject.AddComponent<GameManager>();
+    /// <summary>The countdown, the ride readout, the progress bar and the pause button, over the ride.</summary>
+    static (SceneObject Time, SceneObject Pause) InPlayDisplay(SceneObject inPlay, SceneObject managerObject, GameManager game)
+    {
         var time = LevelPanels.TimeDisplay(inPlay, out var timer);
         RideReadoutPanel.Build(inPlay);
         managerObject.AddComponent<FinishSound>();
@@ -80,7 +125,12 @@ public static class GamePlayScene
         game.GameTimerText = timer;
         game.OtherUI = [inPlay];
         game.PuaseButton = [pause];
+        return (time, pause);
+    }
 
+    /// <summary>The intro's count and instructions; the display and the controls wait for it, hidden.</summary>
+    static void Intro(Scene scene, SceneObject canvas, SceneObject time, RiderRig.Parts rig, SceneObject pause)
+    {
         var intro = scene.Create("Intro").AddComponent<toMainMenu>();
         intro.COUNT = LevelPanels.Intro(canvas);
         intro.Time = time;
@@ -88,19 +138,20 @@ public static class GamePlayScene
         intro.pause = pause;
         intro.play_penal = LevelPanels.Instructions(canvas, intro);
         foreach (var o in new[] { time, rig.Controls, pause, intro.play_penal }) o.SetActive(false);
+    }
 
-        var settingsCanvas = Ui.Canvas(scene, "SettingsCanvas", sortOrder: 10);
-        var settings = SettingsUi.Build(settingsCanvas);
+    /// <summary>The pause, level-complete and fail panels, and the instant retry the fail panel offers.</summary>
+    static void Panels(SceneObject canvas, SceneObject gameObject, GameManager game, SettingsPanel settings, CourseRun run, CheckpointGates gates, SceneObject controls)
+    {
         var retry = gameObject.AddComponent<InstantRetry>();
-        (retry.Game, retry.Gates, retry.Run, retry.Controls, retry.Settings) = (game, gates, run, rig.Controls, settings);
+        (retry.Game, retry.Gates, retry.Run, retry.Controls, retry.Settings) = (game, gates, run, controls, settings);
         game.Menu = [LevelPanels.PausePanel(canvas, game, settings), LevelPanels.CompletePanel(canvas, game), LevelPanels.FailPanel(canvas, game, retry)];
         retry.FailPanel = game.Menu[2];
-        var watch = managerObject.AddComponent<OffCourseWatch>();
-        (watch.Run, watch.Gates) = (run, gates);
-        var hint = rig.Controls.AddComponent<LevelKeyHint>();
-        (hint.Line, hint.Camera) = (LevelPanels.KeyHint(inPlay), rig.Camera);
-        CourseHud.Result(game.Menu[1]);
-        CourseHud.FailReason(game.Menu[2], run);
+    }
+
+    /// <summary>Pausing on a lost focus and on the pause keys.</summary>
+    static void Pausing(SceneObject gameObject, GameManager game, SceneObject pause, SettingsPanel settings)
+    {
         var focus = gameObject.AddComponent<PauseOnFocusLoss>();
         focus.Game = game;
         focus.PauseButton = pause;
@@ -109,7 +160,11 @@ public static class GamePlayScene
         pauseKey.PauseButton = pause;
         pauseKey.PausePanel = game.Menu[0];
         pauseKey.Settings = settings;
+    }
 
+    /// <summary>Below the park: a fall off its edge fails the level.</summary>
+    static void OutOfBounds(Scene scene)
+    {
         var outOfBounds = scene.Create("OutOfBounds");
         outOfBounds.Node.Position = new Vector3(0, -8, Courses.GroundLength / 2);
         Trigger(outOfBounds, new Vector3(400, 4, Courses.GroundLength + 400)).Object.AddComponent<GameOver>();

@@ -30,6 +30,25 @@ public static class TrafficRunScene
         bike.GetComponent<BikeController>()!.RoadAxis = Vector3.UnitZ; // the highway runs straight north: steering at speed changes lanes
         bike.Node.Position = new Vector3(TrafficPlacer.OurLanes[0], BikeBuilder.SpawnHeight, 0);
 
+        Road(scene, bike);
+        var detector = OvertakeZone(scene, bike);
+        OppositeLane(scene, bike);
+
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var hud = scene.Create("Hud", canvas);
+        hud.AddComponent<LayoutRect>().Stretch();
+        var rig = RiderRig.Build(scene, hud);
+        rig.Controls.SetActive(true);
+
+        var (scoring, director, pace) = RunLogic(scene, bike);
+        TrafficHud.Build(hud, scoring, detector, director, pace);
+
+        TrafficHud.BuildEnd(canvas, director);
+        Pause(scene, director, canvas, hud);
+    }
+
+    static void Road(Scene scene, SceneObject bike)
+    {
         // ground and barriers travel with the rider; the road surface leapfrogs in tiles
         // traffic floats a hand's breadth above the road and is driven by its own script: road and traffic need not meet
         int roadLayer = Layers.Register("Road");
@@ -64,9 +83,10 @@ public static class TrafficRunScene
         roadTiles.Rider = bike.Node;
         roadTiles.Tiles = tiles.ToArray();
         roadTiles.TileLength = TileLength;
+    }
 
-        var detector = OvertakeZone(scene, bike);
-
+    static void OppositeLane(Scene scene, SceneObject bike)
+    {
         // the centre line: entering it fast defines the opposite lane (enabled only in a two-way run)
         var centre = scene.Create("OppositeLane");
         centre.Layer = Layers.IgnoreRaycast;
@@ -77,13 +97,11 @@ public static class TrafficRunScene
         centreBox.Enabled = false;
         centre.AddComponent<FollowZ>().Target = bike.Node;
         centre.AddComponent<StayCarOpisate>();
+    }
 
-        var canvas = Ui.Canvas(scene, "Canvas");
-        var hud = scene.Create("Hud", canvas);
-        hud.AddComponent<LayoutRect>().Stretch();
-        var rig = RiderRig.Build(scene, hud);
-        rig.Controls.SetActive(true);
-
+    /// <summary>The run's sound and scoring, the director that ends it, and the traffic with its pace.</summary>
+    static (GameScoringManager, TrafficRunDirector, TrafficPace) RunLogic(Scene scene, SceneObject bike)
+    {
         var scoringObject = scene.Create("GameScoringManager");
         var sound = scoringObject.AddComponent<AudioSource>();
         sound.Clip = Engine; sound.Loop = true; sound.Volume = 0f;
@@ -103,10 +121,11 @@ public static class TrafficRunScene
         inView.Rider = bike.Node;
         inView.Pace = pace;
         director.Pace = pace;
-        TrafficHud.Build(hud, scoring, detector, director, pace);
+        return (scoring, director, pace);
+    }
 
-        TrafficHud.BuildEnd(canvas, director);
-
+    static void Pause(Scene scene, TrafficRunDirector director, SceneObject canvas, SceneObject hud)
+    {
         var pause = director.Object.AddComponent<TrafficPause>();
         pause.Director = director;
         var settingsCanvas = Ui.Canvas(scene, "SettingsCanvas", sortOrder: 10);

@@ -20,6 +20,17 @@ internal static class TrafficHud
 
     public static void Build(SceneObject hud, GameScoringManager s, OverTakeDetect detector, TrafficRunDirector? director = null, TrafficPace? pace = null)
     {
+        RideGroup(hud, s, director, pace);
+        Toggles(hud, s);
+        MoneyGroup(hud, s);
+        SpeedAndLane(hud, s);
+        detector.OverTakerValuText = Ui.Label(hud, "OverTakePopup", "OVERTAKE!  +50", Ui.Center, new Vector2(0, 120), new Vector2(900, 110), 80, bold: true, color: Palette.Good);
+        Ui.Label(hud, "RunKeyHint", "P or Esc pause  ·  R set upright  ·  Right Shift back to the start", Ui.BottomLeft, new Vector2(Margin, 6), new Vector2(1000, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
+    }
+
+    /// <summary>Top left: the mode with the stage it has built to, the clock, the distance.</summary>
+    static void RideGroup(SceneObject hud, GameScoringManager s, TrafficRunDirector? director, TrafficPace? pace)
+    {
         var ride = new Rows(-16, LineGap);
         var left = Ui.Panel(hud, "RunPanel", Ui.TopLeft, new Vector2(RideX, -20), new Vector2(RideWidth, 16 + 3 * (Line + LineGap) + 10), Palette.Plate, 20).Object;
         float modeY = ride.Take(Line);
@@ -34,14 +45,22 @@ internal static class TrafficHud
         var clockLine = RideLine(left, "RunClock", "", ride.Take(Line), Color.White);
         if (director is not null) { director.ModeLine = modeLine; director.ClockLine = clockLine; }
         s.DistanceValue = RideLine(left, "DistanceValue", "DISTANCE : 0.00", ride.Take(Line), Color.White);
+    }
 
+    /// <summary>The music and sound switches, each an on and an off button in one place.</summary>
+    static void Toggles(SceneObject hud, GameScoringManager s)
+    {
         s.Musicon = Toggle(hud, "Musicon", Icons.Speaker(true), 0, s.Music_On);
         s.Musicoff = Toggle(hud, "Musicoff", Icons.Speaker(false), 0, s.Music_off);
         s.Soundon = Toggle(hud, "Soundon", Icons.LevelSound(true), 1, s.Sound_On);
         s.Soundoff = Toggle(hud, "Soundoff", Icons.LevelSound(false), 1, s.Sound_Off);
         s.Musicoff.SetActive(false);
         s.Soundoff.SetActive(false);
+    }
 
+    /// <summary>Top right: cash and score, then each bonus beside the cash it earned.</summary>
+    static void MoneyGroup(SceneObject hud, GameScoringManager s)
+    {
         var money = new Rows(-14, LineGap);
         var right = Ui.Panel(hud, "CashPanel", Ui.TopRight, new Vector2(MoneyRight, -20), new Vector2(MoneyWidth, 470), Palette.Plate, 20).Object;
         float cashY = money.Take(64);
@@ -66,7 +85,11 @@ internal static class TrafficHud
         (s.Above_Hunderd, s.PlusHunderdCash) = Bonus("Above_Hunderd", "+100KMH   : 0.00", "PlusHunderdCash", "0.00");
         (s.OppisteTimePoints, s.OppisteCash) = Bonus("OppisteTimePoints", "OPPOSITE DIRECTION : 0", "OppisteCash", "0.00");
         (_, s.AboveKM_One) = Bonus("KmAward", "WHOLE KM × 50", "AboveKM_One", "-");
+    }
 
+    /// <summary>The speed beside the rider, and the opposite-lane counter at the top.</summary>
+    static void SpeedAndLane(SceneObject hud, GameScoringManager s)
+    {
         // beside the rider, on the road to its right, not over it: the chase view puts the rider at the foot of the middle
         var speed = Ui.Panel(hud, "SpeedPanel", Ui.BottomCenter, new Vector2(SpeedBesideRider, 20), new Vector2(380, 200), Palette.Plate, 28).Object;
         s.BikeKMHSpeed = Ui.Label(speed, "BikeKMHSpeed", "0", Ui.TopCenter, new Vector2(0, -4), new Vector2(360, 150), 130, bold: true);
@@ -79,10 +102,6 @@ internal static class TrafficHud
         Ui.Label(wrongWay, "WrongWay", "OPPOSITE LANE", Ui.TopCenter, new Vector2(0, -8), new Vector2(420, 56), 42, bold: true);
         s.OppiseteImage = wrongWay;
         s.OppisteTimeCount = Ui.Label(wrongWay, "OppisteTimeCount", "0.0", Ui.BottomCenter, new Vector2(0, 8), new Vector2(400, 70), 60, bold: true, color: Palette.Gold);
-
-        detector.OverTakerValuText = Ui.Label(hud, "OverTakePopup", "OVERTAKE!  +50", Ui.Center, new Vector2(0, 120), new Vector2(900, 110), 80, bold: true, color: Palette.Good);
-
-        Ui.Label(hud, "RunKeyHint", "P or Esc pause  ·  R set upright  ·  Right Shift back to the start", Ui.BottomLeft, new Vector2(Margin, 6), new Vector2(1000, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
     }
 
     static Text RideLine(SceneObject panel, string name, string text, float y, Color color, bool bold = false) =>
