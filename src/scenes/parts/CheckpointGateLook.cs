@@ -26,10 +26,6 @@ public static class CheckpointGateLook
         Part(scene, root, "CheckpointLine", Mesh.Box(gate.Width, 0.02f, 0.45f), Line, new Vector3(0, 0.05f, 0));
     }
 
-    static void Part(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 local)
-    {
-        var o = scene.Create(name, parent);
-        o.Node.LocalPosition = local;
-        o.AddComponent<MeshView>().Set(mesh, material, isStatic: true);
-    }
+    static void Part(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 local) =>
+        scene.Part(parent, name, mesh, material, local, isStatic: true);
 }
