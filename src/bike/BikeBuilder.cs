@@ -23,6 +23,26 @@ public static class BikeBuilder
 
     public static SceneObject Build(Scene scene, BikeSpec spec, string name)
     {
+        var root = Body(scene, spec, name);
+        Bumpers(scene, root);
+        Sensor(scene, root);
+        var front = Wheel(scene, root, "FrontWheel", WheelBase / 2);
+        var rear = Wheel(scene, root, "RearWheel", -WheelBase / 2);
+
+        var controller = root.AddComponent<BikeController>();
+        controller.Spec = spec;
+        controller.FrontWheel = front;
+        controller.RearWheel = rear;
+
+        controller.RiderModel = BuildModel(scene, root, spec.Look, front, rear);
+        root.AddComponent<BikeSounds>().Bike = controller;
+        root.AddComponent<TyreTrails>().Bike = controller;
+        return root;
+    }
+
+    /// <summary>The tagged root: its rigid body and the chassis box.</summary>
+    static SceneObject Body(Scene scene, BikeSpec spec, string name)
+    {
         var root = scene.Create(name);
         root.Tag = "Player";
         var rb = root.AddComponent<RigidBody>();
@@ -35,7 +55,11 @@ public static class BikeBuilder
         // the body's friction is the most any of its contacts gets with a smooth rail: kept low, so that the bike
         // slides along a fence it is pushed against; the ground keeps its own grip on a fallen bike
         chassis.Friction = 0.1f;
+        return root;
+    }
 
+    static void Bumpers(Scene scene, SceneObject root)
+    {
         // The tyres are rays: these round bumpers at the wheels keep walls out of them. They ride above the
         // height of a step the wheels can climb, and the rear one sits ahead of the axle, so that a wheelie can
         // still go over the top.
@@ -47,7 +71,11 @@ public static class BikeBuilder
             sphere.Radius = r;
             sphere.Friction = 0f; // a bumper that snags the ground would trip the bike over its nose
         }
+    }
 
+    /// <summary>The trigger the finish and the parking bays look for.</summary>
+    static void Sensor(Scene scene, SceneObject root)
+    {
         var sensor = scene.Create("CarTrigger", root);
         sensor.Tag = "CarTrigger";
         sensor.Layer = Layers.IgnoreRaycast;
@@ -55,31 +83,19 @@ public static class BikeBuilder
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(0.8f, 1.5f, 2.1f);
         trigger.Center = Down + new Vector3(0, 0.55f, 0);
+    }
 
-        WheelCollider Wheel(string n, float z)
-        {
-            var mount = scene.Create(n, root);
-            mount.Node.LocalPosition = Down + new Vector3(0, 0, z);
-            var w = mount.AddComponent<WheelCollider>();
-            w.Radius = WheelRadius;
-            w.SuspensionDistance = 0.22f;
-            w.Spring = 22000f;
-            w.Damper = 2200f;
-            w.SidewaysStiffness = 5000f;
-            return w;
-        }
-        var front = Wheel("FrontWheel", WheelBase / 2);
-        var rear = Wheel("RearWheel", -WheelBase / 2);
-
-        var controller = root.AddComponent<BikeController>();
-        controller.Spec = spec;
-        controller.FrontWheel = front;
-        controller.RearWheel = rear;
-
-        controller.RiderModel = BuildModel(scene, root, spec.Look, front, rear);
-        root.AddComponent<BikeSounds>().Bike = controller;
-        root.AddComponent<TyreTrails>().Bike = controller;
-        return root;
+    static WheelCollider Wheel(Scene scene, SceneObject root, string n, float z)
+    {
+        var mount = scene.Create(n, root);
+        mount.Node.LocalPosition = Down + new Vector3(0, 0, z);
+        var w = mount.AddComponent<WheelCollider>();
+        w.Radius = WheelRadius;
+        w.SuspensionDistance = 0.22f;
+        w.Spring = 22000f;
+        w.Damper = 2200f;
+        w.SidewaysStiffness = 5000f;
+        return w;
     }
 
     /// <summary>The bike's look under a rideable bike's root, level with its wheel mounts.</summary>

@@ -100,7 +100,14 @@ public sealed class GameScoringManager : Behaviour
         BikePlayer = Player = FindWithTag("Player");
         rigid = Player!.GetComponent<RigidBody>();
         CarSpeed = rigid!.Velocity.Length() * 3f;
+        ShowOppositeLane();
+        AddDistance();
+        AddCash();
+        ApplySound();
+    }
 
+    void ShowOppositeLane()
+    {
         if (Mode().OppositeLanePays && StayCarOpisate.OpsiteText)
         {
             OppisteTimeCount.Enabled = true;
@@ -114,7 +121,11 @@ public sealed class GameScoringManager : Behaviour
         }
         Show(OppisteTimePoints, "OPPOSITE DIRECTION : ", StayCarOpisate.LastTimeStay);
         Show(OppisteCash, "", StayCarOpisate.OppsiteCash, "0.00");
+    }
 
+    /// <summary>The distance of this frame, all of it and the part above 100.</summary>
+    void AddDistance()
+    {
         CarDistance = CarSpeed;
         timeInHours = Clock.SmoothDeltaTime / 60f / 60f;
         TotalDistance = TotalDistance + timeInHours * CarSpeed;
@@ -128,7 +139,11 @@ public sealed class GameScoringManager : Behaviour
             Show(Above_Hunderd, "+100KMH   : ", DistanceAbove_Hundred, "0.00");
         }
         Show(PlusHunderdCash, "", DistanceAbove_Hundred, "0.00");
+    }
 
+    /// <summary>The per-kilometre award, the distance cash and the run's total, with their texts.</summary>
+    void AddCash()
+    {
         if (TotalDistance >= DistanceAbovePerKm)
         {
             EarnDistanceValue = (int)TotalDistance * 50;
@@ -149,7 +164,10 @@ public sealed class GameScoringManager : Behaviour
         Show(InGamePlyScore, "", Score);
         Show(CarOverTakeValue, "OVERTAKES : ", OverTakeDetect.TotalOverTake);
         Show(OverTakesCash, "", OverTakeDetect.OverTakeValue);
+    }
 
+    void ApplySound()
+    {
         int sound = Prefs.GetInt(PrefKeys.Sound);
         if (sound == 0) GameSound!.Enabled = true;
         else if (sound == 1) GameSound!.Enabled = false;
