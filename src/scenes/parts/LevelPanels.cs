@@ -3,6 +3,7 @@ using ThrottleForge.Level;
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
+using ThrottleForge.Runs;
 
 namespace ThrottleForge.Scenes;
 

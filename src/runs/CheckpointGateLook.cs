@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Scenes;
+namespace ThrottleForge.Runs;
 
 /// <summary>
 /// A checkpoint gate as scenery: a post beyond each fence, a banner high across the road in the course's

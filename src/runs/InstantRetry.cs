@@ -1,8 +1,9 @@
+using ThrottleForge.Level;
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
 using ThrottleForge.Runs;
 
-namespace ThrottleForge.Level;
+namespace ThrottleForge.Runs;
 
 /// <summary>
 /// Retrying without the wait. Backspace (a pad's left bumper) puts the bike back at the last checkpoint at

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Level;
+namespace ThrottleForge.Runs;
 
 /// <summary>
 /// The fail panel's row of buttons, laid out each time the panel appears: "Last checkpoint" stands between

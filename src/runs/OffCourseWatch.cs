@@ -1,9 +1,9 @@
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
-using ThrottleForge.Runs;
+using ThrottleForge.Level;
 using ThrottleForge.Scenes;
 
-namespace ThrottleForge.Level;
+namespace ThrottleForge.Runs;
 
 /// <summary>
 /// Notices at once when the bike leaves its course's road, onto the grass beyond the fences or into another
