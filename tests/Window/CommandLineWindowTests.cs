@@ -8,10 +8,11 @@ public class CommandLineWindowTests
     [SkippableFact]
     public void A_replay_starts_where_it_was_recorded_and_the_checks_that_need_a_screen_hold()
     {
-        var dir = Xvfb.Session("tf-cli-window-");
+        var run = WindowRun.Open("tf-cli-window-");
+        var dir = run.Dir;
         File.WriteAllText(Path.Combine(dir, "level3.rec"),
             "throttle-forge-input 1\nmeta scene GamePlay\nmeta level 3\nmeta bike 1\n" + string.Concat(Enumerable.Repeat("f 0.016666668\n", 30)));
-        var (exit, output) = Xvfb.Run("""
+        var output = run.Run("""
             $GAME --size 100000x100000; echo "too large: $?"
             $GAME --verbose --frames 10 >&-; echo "stdout closed: $?"
             $GAME --replay level3.rec --status > replay.out 2>&1; echo "replay: $?"
@@ -21,8 +22,7 @@ public class CommandLineWindowTests
             start --screenshot gone/shot.png --frames 600
             rm -r gone; touch gone
             wait "$PID"; echo "screenshot: $?"; cat game.out | grep -v '^frame'
-            """, dir);
-        Assert.True(exit == 0, output);
+            """).Output;
         Assert.True(output.Contains("--size 100000x100000 is larger than the screen (1280x720)"), output);
         Assert.True(output.Contains("too large: 64"), output);
         Assert.True(output.Contains("stdout closed: 0"), output);
@@ -44,22 +44,21 @@ public class CommandLineWindowTests
 
         Assert.True(output.Contains("screenshot: 1"), output);
         Assert.True(output.Contains("Throttle Forge could not save the screenshot"), output);
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 
     [SkippableFact]
     public void Without_a_sound_device_the_terminal_stays_quiet_and_the_log_says_so_once()
     {
-        var dir = Xvfb.Session("tf-quiet-");
-        var (exit, output) = Xvfb.Run("""
+        var run = WindowRun.Play("tf-quiet-", """
             $GAME --frames 30 > terminal.out 2>&1; echo "run: $?"
-            """, dir);
-        Assert.True(exit == 0 && output.Contains("run: 0"), output);
-        var terminal = File.ReadAllText(Path.Combine(dir, "terminal.out"));
+            """);
+        Assert.True(run.Output.Contains("run: 0"), run.Output);
+        var terminal = File.ReadAllText(run.PathOf("terminal.out"));
         Assert.True(terminal.Trim().Length == 0, "the terminal got:\n" + terminal);
-        var log = File.ReadAllLines(Path.Combine(dir, "data", "throttle-forge.log"));
+        var log = File.ReadAllLines(run.PathOf("data", "throttle-forge.log"));
         // a machine with a sound card says nothing of it; one without says so in one line
         Assert.InRange(log.Count(l => l.Contains("sound device")), 0, 1);
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 }

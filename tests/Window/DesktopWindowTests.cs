@@ -111,19 +111,17 @@ public class DesktopWindowTests
     [InlineData(2560, 1440)]
     public void The_title_is_laid_out_at_the_windows_own_scale(int width, int height)
     {
-        var dir = Xvfb.Session("tf-size-");
         // the 1920x1080 layout fits by the smaller ratio: PLAY spans x 70..610, y 300..424 of the reference from
         // the top-left corner, so (150, 362) is on it and (640, 362) just beyond its right end, at any shape
         float scale = MathF.Min(width / 1920f, height / 1080f);
         int x = (int)(150 * scale), y = (int)(362 * scale), beyond = (int)(640 * scale);
-        var (exit, output) = Xvfb.Run($"""
+        var run = WindowRun.Play("tf-size-", $"""
             start --no-vsync --size {width}x{height}
             wait_pixel title.png {x} {y} 'r > 200 && b < 90'
             stop
-            """, dir, screen: $"{width}x{height}");
-        Assert.True(exit == 0, output);
-        var past = Xvfb.At(Path.Combine(dir, "title.png"), beyond, y, width);
+            """, screen: $"{width}x{height}");
+        var past = run.At("title.png", beyond, y, width);
         Assert.False(past is { R: > 200, B: < 90 }, $"PLAY reaches past its end at {width}x{height}: {past}");
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 }

@@ -14,7 +14,8 @@ public class GhostWindowTests
     [SkippableFact]
     public void The_ghost_of_the_best_run_rides_ahead_in_the_window()
     {
-        var dir = Xvfb.Session("tf-ghost-");
+        var run = WindowRun.Open("tf-ghost-");
+        var dir = run.Dir;
         var prefs = new FilePrefs(Path.Combine(dir, "data"), new Log());
         prefs.SetInt(PrefKeys.Level, 4);
         var host = new HeadlessHost(GameCatalog.Create(), prefs);
@@ -30,11 +31,9 @@ public class GhostWindowTests
             import -window root {name}.png
             stop
             """;
-        var (exit, output) = Xvfb.Run(Shot("with"), dir);
-        Assert.True(exit == 0, output);
+        run.Run(Shot("with"));
         new FilePrefs(Path.Combine(dir, "data"), new Log()).SetInt(CourseKeys.GhostOn, 1);
-        (exit, output) = Xvfb.Run(Shot("without"), dir);
-        Assert.True(exit == 0, output);
+        run.Run(Shot("without"));
 
         // pale, bluish pixels on the road ahead, between the horizon and the player's own rider, that the same
         // moment without the ghost does not show: the rest of the two pictures is the same scene at the same time
@@ -48,6 +47,6 @@ public class GhostWindowTests
                 if (Pale(with[x]) && !Pale(without[x])) ghostly++;
         }
         Assert.True(ghostly > 40, $"pale pixels shown only with the ghost: {ghostly}");
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 }

@@ -13,12 +13,13 @@ public class PlayedBuildTests
     [SkippableFact]
     public void The_native_build_starts_every_scene_keeps_the_store_and_replays_a_run_to_its_finish()
     {
-        var dir = Xvfb.Session("tf-played-");
+        var run = WindowRun.Open("tf-played-");
+        var dir = run.Dir;
         var game = BuildNative();
         string recording = Path.Combine(AppContext.BaseDirectory, "fixtures", "courses", "level01-bike0.rec");
         Skip.If(!File.Exists(recording), $"the recording {recording} is not beside the tests");
 
-        var (exit, output) = Xvfb.Run($$"""
+        var output = run.Run($$"""
             PLAYED="{{game}} --data-dir {{dir}}/data --no-vsync"
             for scene in MainMenu "GamePlay --level 3" TrafficModes TrafficRun r5ider_MainMenu r5ider_JS_motard; do
               $PLAYED --status --frames 20 --scene $scene > scene.out 2>&1; echo "$scene: exit $?"
@@ -28,8 +29,7 @@ public class PlayedBuildTests
             # no --level: the level stored by the run above is the one ridden
             $PLAYED --status --frames 5 --scene GamePlay --bike 2 > stored.out 2>&1; echo "stored: exit $?"
             $PLAYED --size 320x240 --replay {{recording}} > replay.out 2>&1; echo "replay: exit $?"
-            """, dir, timeoutSeconds: 600);
-        Assert.True(exit == 0, output);
+            """, timeoutSeconds: 600).Output;
         foreach (var (scene, name) in new[] { ("MainMenu", "MainMenu"), ("GamePlay --level 3", "GamePlay"), ("TrafficModes", "TrafficModes"),
                      ("TrafficRun", "TrafficRun"), ("r5ider_MainMenu", "r5ider_MainMenu"), ("r5ider_JS_motard", "r5ider_JS_motard") })
         {
@@ -51,7 +51,7 @@ public class PlayedBuildTests
         Assert.True(output.Contains("replay: exit 0"), output);
         Assert.Contains("course finished", log);
         Assert.Contains("\"UnlockLevel\": 1", prefs);
-        Directory.Delete(dir, recursive: true);
+        run.Clean();
     }
 
     [SkippableFact]

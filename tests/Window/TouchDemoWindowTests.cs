@@ -10,7 +10,8 @@ public class TouchDemoWindowTests
     [SkippableFact]
     public void The_touch_demo_steers_right_and_left_with_the_mouse_on_the_right_joystick()
     {
-        var dir = Xvfb.Session("tf-touchdemo-");
+        var run = WindowRun.Open("tf-touchdemo-");
+        var dir = run.Dir;
         // where the right joystick lies in a 1280×720 window (xdotool counts y from the top)
         var layout = new HeadlessHost(GameCatalog.Create(), new MemoryPrefs(), 1280, 720);
         layout.Load("r5ider_JS_mobile");
@@ -35,8 +36,7 @@ public class TouchDemoWindowTests
             release w
             stop
             """;
-        var (exit, output) = Xvfb.Run(Ride("right", right) + "\n" + Ride("left", left), dir);
-        Assert.True(exit == 0, output);
+        run.Run(Ride("right", right) + "\n" + Ride("left", left));
         // the knob followed the mouse to each edge of the stick: the drags reached the touch controls
         var knobRight = Xvfb.At(Path.Combine(dir, "right.png"), right - 4, cy);
         var knobLeft = Xvfb.At(Path.Combine(dir, "left.png"), left + 4, cy);
@@ -45,8 +45,8 @@ public class TouchDemoWindowTests
         // each run as the window took it, ridden again headless: how far the bike turned while the mouse held the stick
         float turnedRight = Turned(Path.Combine(dir, "right.txt"));
         float turnedLeft = -Turned(Path.Combine(dir, "left.txt"));
-        Assert.True(turnedRight > 20f && turnedLeft > 20f, $"turned {turnedRight:0.0}° with the stick held right, {turnedLeft:0.0}° held left\n{output}");
-        Directory.Delete(dir, recursive: true);
+        Assert.True(turnedRight > 20f && turnedLeft > 20f, $"turned {turnedRight:0.0}° with the stick held right, {turnedLeft:0.0}° held left\n{run.Output}");
+        run.Clean();
     }
 
     /// <summary>Degrees the bike turned (right positive) while the mouse button was down on the stick, replaying a recorded run.</summary>

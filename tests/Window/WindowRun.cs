@@ -10,16 +10,24 @@ namespace ThrottleForge.Tests.Window;
 internal sealed class WindowRun
 {
     public string Dir { get; }
-    public string Output { get; }
+    /// <summary>What the last script printed.</summary>
+    public string Output { get; private set; } = "";
 
-    WindowRun(string dir, string output) => (Dir, Output) = (dir, output);
+    WindowRun(string dir) => Dir = dir;
 
-    public static WindowRun Play(string prefix, string script, int timeoutSeconds = 180, string screen = "1280x720")
+    /// <summary>A fresh folder for a test that puts files in it before its first script.</summary>
+    public static WindowRun Open(string prefix) => new(Xvfb.Session(prefix));
+
+    public static WindowRun Play(string prefix, string script, int timeoutSeconds = 180, string screen = "1280x720") =>
+        Open(prefix).Run(script, timeoutSeconds, screen);
+
+    /// <summary>Runs one more script in the same folder (the same data folder too).</summary>
+    public WindowRun Run(string script, int timeoutSeconds = 180, string screen = "1280x720")
     {
-        var dir = Xvfb.Session(prefix);
-        var (exit, output) = Xvfb.Run(script, dir, timeoutSeconds, screen);
+        var (exit, output) = Xvfb.Run(script, Dir, timeoutSeconds, screen);
+        Output = output;
         Assert.True(exit == 0, output);
-        return new WindowRun(dir, output);
+        return this;
     }
 
     public string PathOf(params string[] parts) => Path.Combine([Dir, .. parts]);
