@@ -57,31 +57,8 @@ public static class Program
 
         // everything the command line names is checked before the window opens, so that a mistake costs no run
         var warnings = new List<string>();
-        if (line.ReplayPath is { } replayPath)
-        {
-            try { options.Replay = InputRecording.Load(replayPath); }
-            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-            {
-                return Refuse(BadFile, $"Throttle Forge cannot replay {CommandLine.Printable(replayPath)}: {e.Message}.");
-            }
-        }
-        if (StartFromReplay(line, catalog, warnings) is { } replayProblem) return Refuse(BadFile, replayProblem);
-        string scene = line.Scene ?? Meta("scene") ?? GameCatalog.FirstScene;
-        int? level = line.Level ?? MetaInt("level");
-
-        foreach (var problem in CourseLibrary.Shipped.Problems) Say(Console.Error, problem);
-        if (UseCourse(line, warnings, ref scene, ref level) is { } refused) return Refuse(refused.Code, refused.Problem);
-        int? bike = line.Bike ?? MetaInt("bike");
-        if (!catalog.Contains(scene))
-            return Refuse(UsageError, $"no scene named '{CommandLine.Printable(scene)}'; the scenes are: {string.Join(", ", catalog.Names)}");
-        foreach (var (option, path, picture) in new[] { ("--record", options.Record, false), ("--stats", options.Stats, false), ("--screenshot", options.Screenshot, true) })
-            if (path is not null && OutputFile.Problem(path, picture) is { } problem)
-                return Refuse(CannotWrite, $"Throttle Forge cannot write the {option} file {CommandLine.Printable(path)}: {problem}.");
-
-        var display = X11Display.Probe();
-        if (display.Problem is { } noDisplay) return Refuse(NoDisplay, noDisplay);
-        if (line.SizeGiven && (options.Width > display.Width || options.Height > display.Height))
-            return Refuse(UsageError, $"--size {options.Width}x{options.Height} is larger than the screen ({display.Width}x{display.Height})");
+        if (ChooseStart(line, catalog, warnings, out var start) is { } refused) return refused;
+        if (CheckOutputsAndScreen(line, options) is { } cannot) return cannot;
 
         string folder = Path.GetFullPath(line.DataDir ?? FilePrefs.DefaultFolder());
         var log = new Log();
@@ -91,20 +68,85 @@ public static class Program
         DisplayLossReport.Install(file.Write);
         if (line.Verbose) log.AddSink(new ConsoleLogSink().Write);
         foreach (var w in warnings) { log.Warn(w); Say(Console.Error, "warning: " + w); }
+        var prefs = OpenStore(folder, log);
+        options.ScreenshotFolder = Path.Combine(folder, "screenshots");
+        start = StoreChoices(prefs, start);
+        PrepareRun(line, options, prefs, start);
+        log.Info($"Throttle Forge starting in '{start.Scene}', data in {folder}");
+        StartupClock.Mark("command line, store and log");
+        return UnlessProgressLost(DesktopHost.Run(options, catalog, prefs, log, start.Scene), prefs);
+    }
+
+    /// <summary>The scene, level and bike a run starts with, from the command line and a replay's header.</summary>
+    readonly record struct Start(string Scene, int? Level, int? Bike);
+
+    /// <summary>Reads the replay and the course the command line names and picks the start; the exit code when it cannot be run.</summary>
+    static int? ChooseStart(CommandLine line, SceneCatalog catalog, List<string> warnings, out Start start)
+    {
+        start = default;
+        var options = line.Desktop;
+        if (line.ReplayPath is { } replayPath)
+        {
+            try { options.Replay = InputRecording.Load(replayPath); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                return Refuse(BadFile, $"Throttle Forge cannot replay {CommandLine.Printable(replayPath)}: {e.Message}.");
+            }
+        }
+        if (StartFromReplay(line, catalog, warnings) is { } replayProblem) return Refuse(BadFile, replayProblem);
+        string scene = line.Scene ?? Meta(options, "scene") ?? GameCatalog.FirstScene;
+        int? level = line.Level ?? MetaInt(options, "level");
+
+        foreach (var problem in CourseLibrary.Shipped.Problems) Say(Console.Error, problem);
+        if (UseCourse(line, warnings, ref scene, ref level) is { } refused) return Refuse(refused.Code, refused.Problem);
+        int? bike = line.Bike ?? MetaInt(options, "bike");
+        if (!catalog.Contains(scene))
+            return Refuse(UsageError, $"no scene named '{CommandLine.Printable(scene)}'; the scenes are: {string.Join(", ", catalog.Names)}");
+        start = new Start(scene, level, bike);
+        return null;
+    }
+
+    /// <summary>The files the run will write can be written, and the display is there and large enough; else the exit code.</summary>
+    static int? CheckOutputsAndScreen(CommandLine line, DesktopOptions options)
+    {
+        foreach (var (option, path, picture) in new[] { ("--record", options.Record, false), ("--stats", options.Stats, false), ("--screenshot", options.Screenshot, true) })
+            if (path is not null && OutputFile.Problem(path, picture) is { } problem)
+                return Refuse(CannotWrite, $"Throttle Forge cannot write the {option} file {CommandLine.Printable(path)}: {problem}.");
+
+        var display = X11Display.Probe();
+        if (display.Problem is { } noDisplay) return Refuse(NoDisplay, noDisplay);
+        if (line.SizeGiven && (options.Width > display.Width || options.Height > display.Height))
+            return Refuse(UsageError, $"--size {options.Width}x{options.Height} is larger than the screen ({display.Width}x{display.Height})");
+        return null;
+    }
+
+    static SplitPrefs OpenStore(string folder, Log log)
+    {
         var prefs = new SplitPrefs(folder, log, PrefKeys.All.Contains);
         prefs.SavingFailed = why => Say(Console.Error, "Throttle Forge: " + why);
         // the log file lives in the same folder, so a player starting from a terminal hears of it here too
         if (prefs.SavingProblem is { } notKept) Say(Console.Error, "Throttle Forge: " + notKept);
-        options.ScreenshotFolder = Path.Combine(folder, "screenshots");
-        // the level and bike to start with are the chosen ones, as a pick in the menu would make them; what
-        // the player has unlocked stays as it is
+        return prefs;
+    }
+
+    /// <summary>
+    /// The level and bike to start with become the chosen ones, as a pick in the menu would make them; what the
+    /// player has unlocked stays as it is.
+    /// </summary>
+    static Start StoreChoices(IPrefs prefs, Start start)
+    {
         // straight into the level scene with no level chosen yet (a fresh store) rides the first, as the menu's
         // first pick would, instead of the scene's empty no-level state with its clock already run out
-        if (scene == SceneNames.GamePlay && level is null && prefs.GetInt(PrefKeys.Level) is < CommandLine.FirstLevel or > CommandLine.LastLevel)
-            level = CommandLine.FirstLevel;
-        if (level is { } l) prefs.SetInt(PrefKeys.Level, l);
-        if (bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);
+        if (start.Scene == SceneNames.GamePlay && start.Level is null && prefs.GetInt(PrefKeys.Level) is < CommandLine.FirstLevel or > CommandLine.LastLevel)
+            start = start with { Level = CommandLine.FirstLevel };
+        if (start.Level is { } l) prefs.SetInt(PrefKeys.Level, l);
+        if (start.Bike is { } b) prefs.SetInt(PrefKeys.CarSlect, b);
+        return start;
+    }
 
+    /// <summary>The settings put into effect at the start, and what a recording of the run says of where it began.</summary>
+    static void PrepareRun(CommandLine line, DesktopOptions options, IPrefs prefs, Start start)
+    {
         options.OnStart = engine =>
         {
             Menu.GameSettings.Apply(prefs, engine.Audio, engine.App.Window);
@@ -112,17 +154,14 @@ public static class Program
             if (options.Fullscreen) engine.App.Window.Fullscreen = true;
             if (!options.VSync) engine.App.Window.VSync = false;
         };
-        options.RecordingMeta["scene"] = scene;
-        if (level is { } rl) options.RecordingMeta["level"] = rl.ToString(CultureInfo.InvariantCulture);
-        if (bike is { } rb) options.RecordingMeta["bike"] = rb.ToString(CultureInfo.InvariantCulture);
-        RecordCourse(line, options.RecordingMeta, scene, prefs.GetInt(PrefKeys.Level));
-        log.Info($"Throttle Forge starting in '{scene}', data in {folder}");
-        StartupClock.Mark("command line, store and log");
-        return UnlessProgressLost(DesktopHost.Run(options, catalog, prefs, log, scene), prefs);
-
-        string? Meta(string key) => options.Replay is { } r && r.Meta.TryGetValue(key, out var v) ? v : null;
-        int? MetaInt(string key) => Meta(key) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
+        options.RecordingMeta["scene"] = start.Scene;
+        if (start.Level is { } rl) options.RecordingMeta["level"] = rl.ToString(CultureInfo.InvariantCulture);
+        if (start.Bike is { } rb) options.RecordingMeta["bike"] = rb.ToString(CultureInfo.InvariantCulture);
+        RecordCourse(line, options.RecordingMeta, start.Scene, prefs.GetInt(PrefKeys.Level));
     }
+
+    static string? Meta(DesktopOptions options, string key) => options.Replay is { } r && r.Meta.TryGetValue(key, out var v) ? v : null;
+    static int? MetaInt(DesktopOptions options, string key) => Meta(options, key) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
 
     /// <summary>
     /// A replay starts where it was recorded: its scene, level and bike. Options given beside it win, with a
