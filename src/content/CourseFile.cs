@@ -99,11 +99,7 @@ public static class CourseFile
     public static CourseData Parse(string text, string file)
     {
         if (text.Length > MaxFileBytes) throw new CourseFileException(file, 0, $"is larger than a course file can be ({MaxFileBytes >> 10} KiB)");
-        string? name = null;
-        Color? theme = null;
-        float? finish = null, time = null;
-        Medals? medals = null;
-        CourseSetting? setting = null;
+        var head = new Heading();
         var pieces = new List<CoursePiece>();
         var gates = new List<(Vector2 At, int Line)>();
         var headLines = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -120,48 +116,58 @@ public static class CourseFile
             string word = words[0];
             if (!Kinds.ContainsKey(word) && !MayRepeat.Contains(word) && !headLines.TryAdd(word, line))
                 throw reader.Fail($"'{Echo(word)}' is given twice (first on line {headLines[word]}): which one is meant?");
+            if (head.Read(reader, word, words)) continue;
+            if (word == "checkpoint")
+            {
+                gates.Add((ParseGate(reader, words), line));
+                continue;
+            }
+            if (!Kinds.TryGetValue(word, out var kind))
+                throw reader.Fail($"unknown word '{Echo(word)}' (known: name, theme, finish, time, medals, checkpoint, setting, {string.Join(", ", Kinds.Keys)})");
+            if (pieces.Count == MaxPieces) throw reader.Fail($"a course holds at most {MaxPieces} pieces, so that it rides smoothly");
+            pieces.Add(ParsePiece(reader, kind, words));
+        }
+        if (head.Finish is not { } finish) throw new CourseFileException(file, 0, "has no 'finish' line (the finish ramp's distance from the start)");
+        foreach (var p in pieces)
+            if (p.Kind != PieceKind.Road && p.Kind != PieceKind.Fence && p.Kind != PieceKind.Sign && p.MaxZ > finish + 30)
+                throw new CourseFileException(file, p.Line, $"lies past the finish at {finish:0.#}");
+        return new CourseData(file, head.Name ?? Printable.Of(Path.GetFileNameWithoutExtension(file), 40), head.Theme ?? new Color(90, 150, 230),
+            finish, head.Time, head.Medals ?? Medals.Default, pieces, Fingerprint(text))
+        { Checkpoints = Gates(file, gates, pieces, finish), Setting = head.Setting ?? CourseSetting.Default };
+    }
+
+    /// <summary>The course's own lines, each given once: its name, colour, finish, clock, setting and medal times.</summary>
+    sealed class Heading
+    {
+        public string? Name;
+        public Color? Theme;
+        public float? Finish, Time;
+        public Medals? Medals;
+        public CourseSetting? Setting;
+
+        /// <summary>Reads the line when it is one of the heading's; false for a checkpoint or a piece.</summary>
+        public bool Read(LineReader reader, string word, string[] words)
+        {
             switch (word)
             {
                 case "name":
                     if (words.Length < 2) throw reader.Fail("'name' needs the course's name");
-                    name = string.Join(' ', words[1..]);
-                    if (name.Length > 40) throw reader.Fail("the name is longer than 40 letters");
-                    if (name.Any(char.IsControl)) throw reader.Fail("the name holds a control character");
-                    break;
-                case "theme":
-                    theme = reader.Colour(Single(reader, words));
-                    break;
-                case "finish":
-                    finish = reader.Number(Single(reader, words), "finish", 20, 2000);
-                    break;
-                case "time":
-                    time = reader.Number(Single(reader, words), "time", 10, 600);
-                    break;
-                case "setting":
-                    setting = ReadSetting(reader, words);
-                    break;
+                    Name = string.Join(' ', words[1..]);
+                    if (Name.Length > 40) throw reader.Fail("the name is longer than 40 letters");
+                    if (Name.Any(char.IsControl)) throw reader.Fail("the name holds a control character");
+                    return true;
+                case "theme": Theme = reader.Colour(Single(reader, words)); return true;
+                case "finish": Finish = reader.Number(Single(reader, words), "finish", 20, 2000); return true;
+                case "time": Time = reader.Number(Single(reader, words), "time", 10, 600); return true;
+                case "setting": Setting = ReadSetting(reader, words); return true;
                 case "medals":
                     var m = reader.Numbers(Single(reader, words), "medals", 3);
                     if (!(m[0] > m[1] && m[1] > m[2] && m[2] >= 0)) throw reader.Fail("medals are seconds left for gold, silver, bronze, each less than the one before");
-                    medals = new Medals(m[0], m[1], m[2]);
-                    break;
-                case "checkpoint":
-                    gates.Add((ParseGate(reader, words), line));
-                    break;
-                default:
-                    if (!Kinds.TryGetValue(word, out var kind))
-                        throw reader.Fail($"unknown word '{Echo(word)}' (known: name, theme, finish, time, medals, checkpoint, setting, {string.Join(", ", Kinds.Keys)})");
-                    if (pieces.Count == MaxPieces) throw reader.Fail($"a course holds at most {MaxPieces} pieces, so that it rides smoothly");
-                    pieces.Add(ParsePiece(reader, kind, words));
-                    break;
+                    Medals = new Medals(m[0], m[1], m[2]);
+                    return true;
+                default: return false;
             }
         }
-        if (finish is null) throw new CourseFileException(file, 0, "has no 'finish' line (the finish ramp's distance from the start)");
-        foreach (var p in pieces)
-            if (p.Kind != PieceKind.Road && p.Kind != PieceKind.Fence && p.Kind != PieceKind.Sign && p.MaxZ > finish + 30)
-                throw new CourseFileException(file, p.Line, $"lies past the finish at {finish:0.#}");
-        return new CourseData(file, name ?? Printable.Of(Path.GetFileNameWithoutExtension(file), 40), theme ?? new Color(90, 150, 230),
-            finish.Value, time, medals ?? Medals.Default, pieces, Fingerprint(text)) { Checkpoints = Gates(file, gates, pieces, finish.Value), Setting = setting ?? CourseSetting.Default };
     }
 
     public const int MaxCheckpoints = 8;
@@ -209,6 +215,16 @@ public static class CourseFile
 
     static CoursePiece ParsePiece(LineReader reader, PieceKind kind, string[] words)
     {
+        var (values, points) = ReadFields(reader, kind, words);
+        var piece = new CoursePiece { Kind = kind, Line = reader.Line, Points = points.ToArray() };
+        ReadPlace(reader, kind, values, piece);
+        ReadMotion(reader, values, piece);
+        return piece;
+    }
+
+    /// <summary>The piece's fields by name and its x,z points, each field one the kind takes and given once.</summary>
+    static (Dictionary<string, string> Values, List<Vector2> Points) ReadFields(LineReader reader, PieceKind kind, string[] words)
+    {
         var (required, optional) = Fields[kind];
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var points = new List<Vector2>();
@@ -233,8 +249,12 @@ public static class CourseFile
         if (TakesPoints.Contains(kind) && points.Count < 2) throw reader.Fail($"{Word(kind)} needs at least two x,z points");
         for (int i = 1; i < points.Count; i++)
             if (Vector2.Distance(points[i], points[i - 1]) < 0.5f) throw reader.Fail($"points {i} and {i + 1} are less than half a metre apart");
+        return (values, points);
+    }
 
-        var piece = new CoursePiece { Kind = kind, Line = reader.Line, Points = points.ToArray() };
+    /// <summary>Where the piece stands, how big it is and what it is made of.</summary>
+    static void ReadPlace(LineReader reader, PieceKind kind, Dictionary<string, string> values, CoursePiece piece)
+    {
         if (values.TryGetValue("at", out var at))
         {
             var v = reader.Numbers(at, "at", 2, 3);
@@ -257,6 +277,11 @@ public static class CourseFile
         }
         if (values.TryGetValue("fences", out var fences))
             piece.Fences = fences switch { "yes" => true, "no" => false, _ => throw reader.Fail("fences is yes or no") };
+    }
+
+    /// <summary>How a moving, tilting or signed piece moves, leans or points.</summary>
+    static void ReadMotion(LineReader reader, Dictionary<string, string> values, CoursePiece piece)
+    {
         if (values.TryGetValue("move", out var move))
         {
             var v = reader.Numbers(move, "move", 2);
@@ -271,7 +296,6 @@ public static class CourseFile
             piece.High = high switch { "left" => -1, "right" => 1, _ => throw reader.Fail("high is left or right") };
         if (values.TryGetValue("dir", out var dir))
             piece.Direction = dir switch { "left" => -1, "right" => 1, "ahead" => 0, _ => throw reader.Fail("dir is left, right or ahead") };
-        return piece;
     }
 
     static string Word(PieceKind kind) => Kinds.First(k => k.Value == kind).Key;

@@ -73,42 +73,58 @@ public sealed class InputRecording
             if (parts[0] != "f" || parts.Length < 2) throw new FormatException($"line {lineNo}: expected a frame");
             float dt = F(parts[1], lineNo);
             if (dt < 0 || dt > MaxDeltaTime) throw new FormatException($"line {lineNo}: a frame's time step must be from 0 to {MaxDeltaTime} s, not {parts[1]}");
-            var events = new List<InputEvent>();
-            for (int i = 2; i < parts.Length;)
-            {
-                string op = parts[i++];
-                int Need(int n) { if (i + n > parts.Length) throw new FormatException($"line {lineNo}: '{op}' is cut short"); return n; }
-                switch (op)
-                {
-                    case "kd" or "ku":
-                        Need(1);
-                        // by name only: Enum.TryParse also takes any number, which names no key
-                        string name = parts[i++];
-                        if (!Enum.TryParse<Key>(name, out var key) || !char.IsLetter(name[0]) || !Enum.IsDefined(key))
-                            throw new FormatException($"line {lineNo}: unknown key '{Clip(name)}'");
-                        events.Add(new InputEvent(op == "kd" ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key));
-                        break;
-                    case "mm": Need(2); events.Add(new InputEvent(InputEventKind.MouseMove, 0, F(parts[i++], lineNo), F(parts[i++], lineNo))); break;
-                    case "md" or "mu" or "td" or "tm" or "tu":
-                        Need(3);
-                        var kind = op switch
-                        {
-                            "md" => InputEventKind.MouseDown, "mu" => InputEventKind.MouseUp,
-                            "td" => InputEventKind.TouchDown, "tm" => InputEventKind.TouchMove, _ => InputEventKind.TouchUp,
-                        };
-                        events.Add(new InputEvent(kind, I(parts[i++], lineNo), F(parts[i++], lineNo), F(parts[i++], lineNo)));
-                        break;
-                    case "sz": Need(2); events.Add(new InputEvent(InputEventKind.Resize, 0, F(parts[i++], lineNo), F(parts[i++], lineNo))); break;
-                    case "wh": Need(1); events.Add(new InputEvent(InputEventKind.Wheel, 0, F(parts[i++], lineNo))); break;
-                    case "pd" or "pu": Need(1); events.Add(new InputEvent(op == "pd" ? InputEventKind.PadDown : InputEventKind.PadUp, I(parts[i++], lineNo))); break;
-                    case "pa": Need(2); events.Add(new InputEvent(InputEventKind.PadAxis, I(parts[i++], lineNo), F(parts[i++], lineNo))); break;
-                    case "fo": Need(1); events.Add(new InputEvent(InputEventKind.Focus, 0, F(parts[i++], lineNo))); break;
-                    default: throw new FormatException($"line {lineNo}: unknown event '{Clip(op)}'");
-                }
-            }
-            rec.Frames.Add(new Frame(dt, events.ToArray()));
+            rec.Frames.Add(new Frame(dt, ParseEvents(parts, lineNo)));
         }
         return rec;
+    }
+
+    /// <summary>The events after a frame's time step, each an operation and its values.</summary>
+    static InputEvent[] ParseEvents(string[] parts, int lineNo)
+    {
+        var events = new List<InputEvent>();
+        for (int i = 2; i < parts.Length;)
+        {
+            string op = parts[i++];
+            int values = ValuesOf(op) ?? throw new FormatException($"line {lineNo}: unknown event '{Clip(op)}'");
+            if (i + values > parts.Length) throw new FormatException($"line {lineNo}: '{op}' is cut short");
+            events.Add(ParseEvent(op, parts.AsSpan(i, values), lineNo));
+            i += values;
+        }
+        return events.ToArray();
+    }
+
+    static int? ValuesOf(string op) => op switch
+    {
+        "kd" or "ku" or "wh" or "pd" or "pu" or "fo" => 1,
+        "mm" or "sz" or "pa" => 2,
+        "md" or "mu" or "td" or "tm" or "tu" => 3,
+        _ => null,
+    };
+
+    static InputEvent ParseEvent(string op, ReadOnlySpan<string> v, int lineNo)
+    {
+        switch (op)
+        {
+            case "kd" or "ku":
+                // by name only: Enum.TryParse also takes any number, which names no key
+                string name = v[0];
+                if (!Enum.TryParse<Key>(name, out var key) || !char.IsLetter(name[0]) || !Enum.IsDefined(key))
+                    throw new FormatException($"line {lineNo}: unknown key '{Clip(name)}'");
+                return new InputEvent(op == "kd" ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key);
+            case "mm": return new InputEvent(InputEventKind.MouseMove, 0, F(v[0], lineNo), F(v[1], lineNo));
+            case "md" or "mu" or "td" or "tm" or "tu":
+                var kind = op switch
+                {
+                    "md" => InputEventKind.MouseDown, "mu" => InputEventKind.MouseUp,
+                    "td" => InputEventKind.TouchDown, "tm" => InputEventKind.TouchMove, _ => InputEventKind.TouchUp,
+                };
+                return new InputEvent(kind, I(v[0], lineNo), F(v[1], lineNo), F(v[2], lineNo));
+            case "sz": return new InputEvent(InputEventKind.Resize, 0, F(v[0], lineNo), F(v[1], lineNo));
+            case "wh": return new InputEvent(InputEventKind.Wheel, 0, F(v[0], lineNo));
+            case "pd" or "pu": return new InputEvent(op == "pd" ? InputEventKind.PadDown : InputEventKind.PadUp, I(v[0], lineNo));
+            case "pa": return new InputEvent(InputEventKind.PadAxis, I(v[0], lineNo), F(v[1], lineNo));
+            default: return new InputEvent(InputEventKind.Focus, 0, F(v[0], lineNo)); // "fo"
+        }
     }
 
     static string Encode(InputEvent e)
