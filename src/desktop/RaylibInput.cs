@@ -46,6 +46,13 @@ internal sealed class RaylibInput : IInputSource
         if (focused != _focused) { _focused = focused; into.Add(new InputEvent(InputEventKind.Focus, 0, focused ? 1 : 0)); }
         PollPad(into);
 
+        PollKeys(into);
+        PollMouse(into, h);
+        PollTouches(into, h);
+    }
+
+    void PollKeys(List<InputEvent> into)
+    {
         int code;
         while ((code = GetKeyPressed()) != 0)
             if (_byCode.TryGetValue(code, out var k)) { into.Add(new InputEvent(InputEventKind.KeyDown, (int)k)); _held[(int)k] = true; }
@@ -54,7 +61,11 @@ internal sealed class RaylibInput : IInputSource
             if (!_held[(int)gk]) continue;
             if (!IsKeyDown(rk)) { into.Add(new InputEvent(InputEventKind.KeyUp, (int)gk)); _held[(int)gk] = false; }
         }
+    }
 
+    /// <summary>The mouse, in pixels from the bottom-left corner as the engine counts them.</summary>
+    void PollMouse(List<InputEvent> into, int h)
+    {
         var m = GetMousePosition();
         var pos = new Vector2(m.X, h - m.Y);
         if (pos != _mouse) { _mouse = pos; into.Add(new InputEvent(InputEventKind.MouseMove, 0, pos.X, pos.Y)); }
@@ -65,7 +76,10 @@ internal sealed class RaylibInput : IInputSource
         }
         float wheel = GetMouseWheelMove();
         if (wheel != 0) into.Add(new InputEvent(InputEventKind.Wheel, 0, wheel));
+    }
 
+    void PollTouches(List<InputEvent> into, int h)
+    {
         // Real touch screens only: on a desktop raylib mirrors the mouse as touch 0 without reporting a count.
         _touchesNow.Clear();
         int count = GetTouchPointCount();
