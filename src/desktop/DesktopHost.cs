@@ -12,7 +12,7 @@ namespace ThrottleForge.Desktop;
 /// everything. Each extra (stats, scene cycling, screenshot, recording, host keys) is a <see cref="HostPiece"/>
 /// hooked to the frame.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IHostLoop
 {
     readonly DesktopOptions _options;
     readonly SceneCatalog _catalog;
@@ -63,6 +63,23 @@ public sealed class DesktopHost
     {
         try { Console.Error.WriteLine(line); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
+
+    // what the host's pieces see of the loop, the renderer and the window
+    Log IHostLoop.Log => Log;
+    Engine IHostLoop.Engine => Engine;
+    long IHostLoop.Frame => Frame;
+    float IHostLoop.DeltaTime => DeltaTime;
+    double IHostLoop.FrameMilliseconds => FrameMilliseconds;
+    double IHostLoop.PresentMilliseconds => PresentMilliseconds;
+    RenderCounters IHostLoop.Counters => Renderer.Counters;
+    (int Meshes, int Textures) IHostLoop.GpuResources => Renderer.GpuResources;
+    bool IHostLoop.ShowOverlay { get => Renderer.ShowOverlay; set => Renderer.ShowOverlay = value; }
+    bool IHostLoop.Fullscreen { get => Window.Fullscreen; set => Window.Fullscreen = value; }
+    bool IHostLoop.Idle { get => Window.Idle; set => Window.Idle = value; }
+    byte[] IHostLoop.ScreenshotPng() => Window.ScreenshotPng();
+    void IHostLoop.Say(string line) => Say(line);
+    void IHostLoop.Stop(int exitCode) => Stop(exitCode);
+    void IHostLoop.Fail(int exitCode) => Fail(exitCode);
 
     /// <summary>The whole run: 0 when it ended normally, 1 on a fault, 2 without a display, 3 when no window could be opened.</summary>
     public static int Run(DesktopOptions options, SceneCatalog catalog, IPrefs prefs, Log log, string startScene)

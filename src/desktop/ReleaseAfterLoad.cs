@@ -14,7 +14,7 @@ internal sealed partial class ReleaseAfterLoad : HostPiece
 {
     int _generation;
 
-    public override void AfterFrame(DesktopHost host)
+    public override void AfterFrame(IHostLoop host)
     {
         if (host.Engine.SceneGeneration == _generation) return;
         _generation = host.Engine.SceneGeneration;

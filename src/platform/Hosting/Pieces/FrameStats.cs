@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>Collects each frame's time and where it went, and the start-up time, and writes them with peak memory (and the soak's counts) on exit.</summary>
 internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? cycler) : HostPiece
@@ -10,7 +10,7 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
     readonly FrameProfile _profile = new(expectedFrames);
     double _firstFrameSeconds = -1;
 
-    public override void AfterFrame(DesktopHost host)
+    public override void AfterFrame(IHostLoop host)
     {
         if (_firstFrameSeconds < 0)
         {
@@ -18,10 +18,10 @@ internal sealed class FrameStats(string path, int expectedFrames, SceneCycler? c
             _firstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
             StartupClock.Mark("first frame drawn");
         }
-        _profile.Add(host.FrameMilliseconds, host.FrameMilliseconds - host.PresentMilliseconds, host.PresentMilliseconds, host.Renderer.Counters);
+        _profile.Add(host.FrameMilliseconds, host.FrameMilliseconds - host.PresentMilliseconds, host.PresentMilliseconds, host.Counters);
     }
 
-    public override void End(DesktopHost host)
+    public override void End(IHostLoop host)
     {
         var c = CultureInfo.InvariantCulture;
         using var self = Process.GetCurrentProcess();

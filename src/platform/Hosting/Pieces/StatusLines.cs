@@ -1,4 +1,4 @@
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>
 /// Prints "scene NAME ready" once a scene's first frame is drawn and "frame N" after every frame, so that a
@@ -9,7 +9,7 @@ internal sealed class StatusLines : HostPiece
     int _readyGeneration;
     bool _broken;
 
-    public override void AfterFrame(DesktopHost host)
+    public override void AfterFrame(IHostLoop host)
     {
         if (_broken) return;
         try { Print(host); }
@@ -17,7 +17,7 @@ internal sealed class StatusLines : HostPiece
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _broken = true; }
     }
 
-    void Print(DesktopHost host)
+    void Print(IHostLoop host)
     {
         var engine = host.Engine;
         if (engine.SceneGeneration != _readyGeneration)

@@ -1,6 +1,6 @@
 using ThrottleForge.Platform;
 
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>
 /// F12 saves what the window shows into the screenshots folder under the data folder, named by the time it was
@@ -12,7 +12,7 @@ internal sealed class ScreenshotKey(string folder) : HostPiece
 {
     int _raylibCounter; // raylib numbers its own captures from 0 in each run
 
-    public override void AfterFrame(DesktopHost host)
+    public override void AfterFrame(IHostLoop host)
     {
         if (!host.Engine.Input.Keys.WentDown(Key.F12)) return;
         RemoveRaylibCopy(Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_raylibCounter++:000}.png"));
@@ -21,7 +21,7 @@ internal sealed class ScreenshotKey(string folder) : HostPiece
         {
             Directory.CreateDirectory(folder);
             for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"throttle-forge-{DateTime.Now:yyyy-MM-dd_HH-mm-ss}-{n}.png");
-            SafeFile.Write(path, host.Window.ScreenshotPng());
+            SafeFile.Write(path, host.ScreenshotPng());
             host.Engine.App.Notify($"Screenshot saved: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

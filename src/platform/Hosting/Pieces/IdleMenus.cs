@@ -1,4 +1,4 @@
-namespace ThrottleForge.Desktop;
+namespace ThrottleForge.Platform;
 
 /// <summary>
 /// Lets a screen where nothing is played idle at a lower frame rate: a menu, or a level whose clock is
@@ -13,12 +13,12 @@ internal sealed class IdleMenus : HostPiece
 
     double _lastInput;
 
-    public override void AfterFrame(DesktopHost host)
+    public override void AfterFrame(IHostLoop host)
     {
         var engine = host.Engine;
         double now = StartupClock.Now;
         if (engine.Input.Events.Count > 0 || host.Frame <= 1) _lastInput = now;
         bool played = engine.Physics.BodyCount > 0 && engine.Clock.TimeScale > 0;
-        host.Window.Idle = !played && now - _lastInput > AfterSeconds;
+        host.Idle = !played && now - _lastInput > AfterSeconds;
     }
 }
