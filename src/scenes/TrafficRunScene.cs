@@ -163,13 +163,7 @@ public static class TrafficRunScene
     {
         var tile = scene.Create("RoadTile");
         tile.Node.Position = new Vector3(0, 0, z);
-        SceneObject Add(string name, Mesh mesh, Material m, Vector3 local)
-        {
-            var o = scene.Create(name, tile);
-            o.Node.LocalPosition = local;
-            o.AddComponent<MeshView>().Set(mesh, m);
-            return o;
-        }
+        SceneObject Add(string name, Mesh mesh, Material m, Vector3 local) => scene.Part(tile, name, mesh, m, local);
         Add("Verge", Mesh.Box(60, 0.1f, TileLength), new Material(new Color(110, 160, 80), SurfacePattern.Grass, 6f), new Vector3(0, -0.06f, 0));
         Add("Asphalt", Mesh.Box(18, 0.04f, TileLength), new Material(new Color(80, 82, 88), SurfacePattern.Asphalt, 4f), new Vector3(0, 0f, 0));
         markings.TwoWay.Add(Add("CentreLine", Mesh.Box(0.25f, 0.02f, TileLength), new Material(new Color(250, 200, 40), Unlit: true), new Vector3(-0.2f, 0.03f, 0)));

@@ -56,9 +56,7 @@ internal static class VehicleModel
 
         SceneObject Part(string name, Mesh mesh, Material material, Vector3 at)
         {
-            var p = scene.Create(name, vehicle);
-            p.Node.LocalPosition = at;
-            p.AddComponent<MeshView>().Set(mesh, material);
+            var p = scene.Part(vehicle, name, mesh, material, at);
             Parts.Add(p);
             return p;
         }
