@@ -55,8 +55,13 @@ public sealed class camSwitcher : Behaviour
 
     protected override void Update()
     {
-        if (!Keys.WentDown(ViewKey)) return;
-        View = (View + 1) % ViewNames.Length;
+        if (Keys.WentDown(ViewKey)) SetView((View + 1) % ViewNames.Length);
+    }
+
+    /// <summary>Switches to a view and keeps the choice for the next ride.</summary>
+    public void SetView(int view)
+    {
+        View = Math.Clamp(view, 0, ViewNames.Length - 1);
         _sidePlaced = false;
         Prefs.SetInt(SettingKeys.CameraView, View);
     }

@@ -1,3 +1,4 @@
+using ThrottleForge.Bike;
 using ThrottleForge.Platform;
 using ThrottleForge.Prefs;
 using ThrottleForge.Level;
@@ -19,6 +20,7 @@ public sealed class OffCourseWatch : Behaviour
 
     CourseCorridor? _corridor;
     SceneObject? _rider;
+    BikeController? _bike;
     float _outFor, _laneX;
 
     protected override void Start()
@@ -26,11 +28,14 @@ public sealed class OffCourseWatch : Behaviour
         _laneX = Courses.LaneX(Math.Clamp(Prefs.GetInt(PrefKeys.Level), 1, Courses.Levels));
         if (Run.Course is { } course) _corridor = new CourseCorridor(course, _laneX);
         _rider = FindWithTag("Player");
+        _bike = _rider?.GetComponent<BikeController>();
     }
 
     protected override void FixedUpdate()
     {
-        if (_corridor is null || _rider is null || !Run.Started || Run.Finished || !GameManager.SteeringShow || _corridor.Holds(_rider.Node.Position))
+        // a thrown rider is already crashing: the crash, not the road, ends that try
+        if (_corridor is null || _rider is null || !Run.Started || Run.Finished || !GameManager.SteeringShow || _bike is { LetGo: true }
+            || _corridor.Holds(_rider.Node.Position))
         {
             _outFor = 0;
             return;

@@ -26,6 +26,8 @@ internal static class SettingsUi
         panel.Effects = left.Volume("Effects", panel.EffectsDown, panel.EffectsUp);
         panel.FullscreenState = left.Switch("Fullscreen", "Full screen (F11)", panel.ToggleFullscreen);
         panel.VSyncState = left.Switch("VSync", "Wait for the display", panel.ToggleVSync);
+        var view = dim.AddComponent<Input.CameraViewChoice>();
+        view.State = left.Choice("CameraView", "Riding view (F5)", view.Next);
 
         var right = new Column(card, CardWidth - 60 - ColumnWidth, "Play");
         panel.PauseState = right.Switch("FocusPause", "Pause on losing focus", panel.TogglePause);

@@ -63,6 +63,23 @@ public class OffCourseTests
         Assert.StartsWith("OFF THE COURSE", host.Scene.FindAny("CheckpointNotice")!.GetComponent<Text>()!.Value);
     }
 
+    [Fact]
+    public void A_thrown_rider_sliding_off_the_road_fails_as_the_crash_he_is()
+    {
+        var host = CheckpointFlowTests.Riding(2);
+        var gate = CourseLibrary.Level(2).Checkpoints[0];
+        CheckpointFlowTests.Put(host, 2, gate.At - new Vector2(0, 2));
+        host.RunFor(0.5f);
+        var bike = host.Scene.FindWithTag("Player")!;
+        var controller = bike.GetComponent<ThrottleForge.Bike.BikeController>()!;
+        bike.GetComponent<RigidBody>()!.AngularVelocity = bike.Node.Forward * 12f;
+        Assert.True(host.RunUntil(() => controller.LetGo, 2f), "the spin threw the rider");
+        CheckpointFlowTests.Put(host, 2, new Vector2(10, 110), 0f);
+        Assert.True(host.RunUntil(() => host.Scene.FindAny("FailPanel")!.ActiveSelf, 5f));
+        Assert.False(host.Log.Contains("back at checkpoint"));
+        Assert.NotEqual(FailReason.OffCourse, host.Scene.FindComponent<FailReasonText>()!.Shown);
+    }
+
     /// <summary>A rider who lands on the big jump's landing drifting toward the next course meets its rail and rides on in his own.</summary>
     [Theory]
     [InlineData(3, 1f)]

@@ -38,6 +38,23 @@ public class CameraViewTests
         Assert.Equal(2, again.Scene.FindComponent<camSwitcher>()!.View);
     }
 
+    [Fact]
+    public void The_settings_panel_steps_the_same_choice_and_switches_a_live_camera()
+    {
+        var (host, cam, _) = Riding();
+        host.Keys.Tap(Key.P);
+        host.RunFrame();
+        host.Click("PauseSettingsButton");
+        host.RunFrame();
+        var state = host.Scene.FindAny("CameraViewState")!.GetComponent<Text>()!;
+        Assert.Equal("Chase", state.Value);
+        host.Click("CameraViewChoice");
+        host.RunFrame();
+        Assert.Equal(1, cam.View);
+        Assert.Equal("High chase", state.Value);
+        Assert.Equal(1, host.Prefs.GetInt(SettingKeys.CameraView));
+    }
+
     /// <summary>Where each view puts the camera from a bike riding up the road: metres behind (along its way), to its right, above.</summary>
     [Theory]
     [InlineData(0, 2.5f, 3.5f, -1f, 1f, 0.5f, 1.5f)]
