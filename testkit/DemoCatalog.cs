@@ -13,5 +13,6 @@ public static class DemoCatalog
         .Add(ShowcaseScene.Name, ShowcaseScene.Build)
         .Add(Empty, _ => { })
         .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
-        .Add(TrafficLineupScene.Name, TrafficLineupScene.Build);
+        .Add(TrafficLineupScene.Name, TrafficLineupScene.Build)
+        .Add(SteeringProbe.SceneName, SteeringProbe.Build);
 }

@@ -16,6 +16,7 @@ public static class Feel
     public const float Dt = 1f / 60;
     public const float Kmh = 3.6f;
 
+
     /// <summary>One bike's figures. Speeds in m/s, angles in degrees, distances in metres, times in seconds.</summary>
     public sealed record Figures(
         string Bike,

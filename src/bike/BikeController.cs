@@ -210,6 +210,16 @@ public sealed partial class BikeController : Behaviour
     {
         var w = _body.AngularVelocity;
         float pitchRate = Vector3.Dot(w, _right), rollRate = Vector3.Dot(w, _fwd);
+        // The lean swings quickly on the ground, where the steering makes it; off a lip in the middle of a swing
+        // that would roll the bike over in the air, which no rider means: it leaves with a lean's drift at most.
+        // A knock harder than any lean (a crash, a hit) keeps its spin.
+        if (_airTime <= dt + 1e-4f && MathF.Abs(rollRate) <= T.MaxRollRate * 1.1f)
+        {
+            float keep = T.TakeOffRollRate * MathF.PI / 180f;
+            float limited = Math.Clamp(rollRate, -keep, keep);
+            w += _fwd * (limited - rollRate);
+            rollRate = limited;
+        }
         float accel = T.AirPitchAccel * MathF.PI / 180f * dt;
         float damp = MathF.Min(1f, T.AirSpinDamping * dt);
 

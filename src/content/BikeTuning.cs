@@ -97,9 +97,14 @@ public sealed record BikeTuning
     public float AirPitchAccel { get; init; } = 900f;
     /// <summary>Roll rate from the sideways weight in the air, degrees per second.</summary>
     public float AirRollRate { get; init; } = 120f;
-    /// <summary>Spin the air takes out of a bike left alone, 1/s: pitch and roll, and yaw.</summary>
-    public float AirSpinDamping { get; init; } = 0.3f;
+    /// <summary>
+    /// Spin the air takes out of a bike left alone, 1/s: pitch and roll, and yaw. The rider tucks in once his
+    /// weight is back in the middle, so a flip turns while the weight is held and soon stops when it is not.
+    /// </summary>
+    public float AirSpinDamping { get; init; } = 3f;
     public float AirYawDamping { get; init; } = 2f;
+    /// <summary>Fastest roll a bike leaving the ground takes into the air, degrees per second.</summary>
+    public float TakeOffRollRate { get; init; } = 20f;
     /// <summary>With ESP and no weight shift, pitch and roll rate per degree off level, rad/s.</summary>
     public float EspLevelGain { get; init; } = 0.05f;
 

@@ -105,6 +105,17 @@ public static class CourseBuilder
             var a = pts[i]; var b = pts[i + 1];
             FenceSegment(scene, lane, origin, a, b, height, mat);
         }
+        // A round post at every joint: a bike sliding along the inside of a bend meets a curve there, which
+        // turns it on along the next rail, not the squared-off end of a rail, which would stop it dead.
+        foreach (var p in pts)
+        {
+            var post = scene.Create("FencePost", lane);
+            post.Node.Position = Ground(origin, p, height / 2);
+            var round = post.AddComponent<CapsuleCollider>();
+            round.Radius = FenceThickness / 2;
+            round.Height = height;
+            round.Friction = FenceFriction;
+        }
     }
 
     static void FenceSegment(Scene scene, SceneObject lane, Vector3 origin, Vector2 a, Vector2 b, float height, Material mat)
@@ -112,8 +123,10 @@ public static class CourseBuilder
         var d = b - a;
         float len = d.Length();
         if (len < 0.05f) return;
-        // a little longer than the segment, so that neighbours overlap at a mitred joint instead of leaving a slit
+        // drawn a little longer than the segment, so that neighbours overlap at a mitred joint instead of
+        // leaving a slit; solid from joint to joint only, where the joint's post takes over
         var rail = Solid(scene, lane, "Fence", Mesh.Box(FenceThickness, height, len + FenceThickness), mat, Ground(origin, (a + b) / 2, height / 2), YawOf(d));
+        rail.Size = new Vector3(FenceThickness, height, len);
         // a smooth rail: a bike pushed along it slides instead of sticking to it
         rail.Friction = FenceFriction;
     }
@@ -170,9 +183,10 @@ public static class CourseBuilder
     static void Water(Scene scene, SceneObject lane, Vector3 at, Vector3 size, float yaw)
     {
         Visual(scene, lane, "Water", Mesh.Box(size.X, 0.05f, size.Z), CourseMaterials.Water, at + new Vector3(0, 0.035f, 0), yaw);
-        // the volume reaches a little above the ground, so a bike that rolls onto the water is in it, not only one that lands in it
+        // the volume reaches a little above the ground, so a bike that rolls onto the water is in it, not only one
+        // that lands in it; and stays under a plank's top by as much, so a bike leaning into a plank's bend is not
         var pool = scene.Create("WaterVolume", lane);
-        pool.Node.Position = at + new Vector3(0, 0.45f - 2f, 0);
+        pool.Node.Position = at + new Vector3(0, 0.4f - 2f, 0);
         pool.Node.EulerAngles = new Vector3(0, yaw, 0);
         var c = pool.AddComponent<BoxCollider>();
         // a little shorter than the water shown: the rider's sensor reaches a metre ahead of the front wheel
