@@ -256,6 +256,22 @@ public static class Feel
         return Courses.LaneX(CourseSteering.Level) + 4.5f - r.Bike.Node.Position.X;
     }
 
+    /// <summary>"feel call CourseFrom LEVEL BIKE Z SPEED PRESS_LEFT": a ride up a course from a point, with one left press, for tracing.</summary>
+    public static string CourseFrom(int level, int bike, float z, float speed, float pressLeft)
+    {
+        var r = new CourseSteering.Ride(bike, 60f, level);
+        r.Body.MoveTo(new Vector3(Courses.LaneX(level), BikeBuilder.SpawnHeight, z), Quaternion.Identity);
+        r.Launch(speed, settle: 0f);
+        r.HoldSpeed = 0f;
+        r.Host.Keys.Hold(Key.W);
+        r.Frames(0.3f);
+        r.Host.Keys.Hold(Key.A);
+        r.Frames(pressLeft);
+        r.Host.Keys.Release(Key.A);
+        r.Frames(1.5f);
+        return $"thrown: {r.Controller.ThrownBy} at {r.Bike.Node.Position}";
+    }
+
     public static LaneChanges.Change LaneChange(int bike, float speed, float press) => LaneChanges.Press(bike, speed, press);
 
     public static FenceHits.Hit FenceHit(int bike, float angle, float speed) => FenceHits.Ride(bike, angle, speed);

@@ -68,8 +68,9 @@ public sealed partial class BikeController
         float speed = flat.Length();
         float into = MathF.Max(0f, -Vector3.Dot(flat, away));
         float angle = speed > 0.1f ? Degrees(MathF.Asin(Math.Clamp(into / speed, 0f, 1f))) : 90f;
-        if (angle > T.SquareHitAngle && into > T.CrashImpact)
+        if (angle > T.SquareHitAngle && into > T.FenceImpact)
         {
+            Log.Info($"square hit: {angle:0}° to the face at {into:0.0} m/s into it", Object);
             Throw(ThrowCause.Impact, Vector3.Dot(away, _fwd) < 0 ? 1f : -1f, Vector3.Dot(away, _right) < 0 ? -1f : 1f);
             return;
         }

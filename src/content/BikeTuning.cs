@@ -113,8 +113,10 @@ public sealed record BikeTuning
     public float CrashLanding { get; init; } = 45f;
     /// <summary>Hitting something at more than this closing speed (not a landing) throws the rider, m/s.</summary>
     public float CrashImpact { get; init; } = 8f;
-    /// <summary>A fence met at more than this angle is a square hit, which throws above <see cref="CrashImpact"/>; below it a glance, degrees.</summary>
-    public float SquareHitAngle { get; init; } = 50f;
+    /// <summary>The same for a fixed face met square (a fence, a wall): a little more, as the face's post gives, m/s.</summary>
+    public float FenceImpact { get; init; } = 10f;
+    /// <summary>A fence met at more than this angle is a square hit, which throws above <see cref="FenceImpact"/>; below it a glance, degrees.</summary>
+    public float SquareHitAngle { get; init; } = 60f;
     /// <summary>Share of the speed along a fence lost in a glance, per unit of the sine of its angle.</summary>
     public float FenceScrape { get; init; } = 0.5f;
     /// <summary>Speed off a fence after a hit, m/s: enough to come clear of it.</summary>

@@ -30,8 +30,8 @@ public class FenceTests
     }
 
     [Theory]
-    [InlineData(0, 12f, true)] [InlineData(0, 6f, false)]
-    [InlineData(1, 12f, true)] [InlineData(2, 6f, false)]
+    [InlineData(0, 14f, true)] [InlineData(0, 6f, false)]
+    [InlineData(1, 14f, true)] [InlineData(2, 6f, false)]
     public void Only_a_square_hit_above_the_crash_speed_throws_the_rider(int bike, float speed, bool throws)
     {
         var hit = FenceHits.Ride(bike, 90f, speed);
