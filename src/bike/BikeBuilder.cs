@@ -35,7 +35,11 @@ public static class BikeBuilder
         controller.RearWheel = rear;
 
         controller.RiderModel = BuildModel(scene, root, spec.Look, front, rear);
-        root.AddComponent<BikeSounds>().Bike = controller;
+        var events = root.AddComponent<RideEvents>();
+        events.Bike = controller;
+        var sounds = root.AddComponent<BikeSounds>();
+        sounds.Bike = controller;
+        sounds.Events = events;
         root.AddComponent<TyreTrails>().Bike = controller;
         return root;
     }

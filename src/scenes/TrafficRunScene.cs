@@ -106,6 +106,7 @@ public static class TrafficRunScene
         var sound = scoringObject.AddComponent<AudioSource>();
         sound.Clip = Engine; sound.Loop = true; sound.Volume = 0f;
         scoringObject.AddComponent<EnginePitch>().Source = sound;
+        bike.GetComponent<BikeSounds>()!.SilentWith = sound; // the run's sound switch silences the whole bike
         var scoring = scoringObject.AddComponent<GameScoringManager>();
         scoring.LogDistance = false; // sixty log lines a second would bury everything else in the log file
         var director = scene.Create("RunDirector").AddComponent<TrafficRunDirector>();

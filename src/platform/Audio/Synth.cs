@@ -38,7 +38,7 @@ public static class Synth
         {
             float t = i / (float)Rate;
             float saw = 2f * (t * hz % 1f) - 1f;
-            s[i] = (0.5f * saw + 0.35f * MathF.Sin(MathF.Tau * hz * 2 * t) + 0.15f * MathF.Sin(MathF.Tau * hz * 0.5f * t)) * 0.35f;
+            s[i] = (0.5f * saw + 0.35f * MathF.Sin(MathF.Tau * hz * 2 * t) + 0.15f * MathF.Sin(MathF.Tau * hz * 0.5f * t)) * 0.75f;
         }
         return new AudioClip("engine", s, Rate);
     }
