@@ -41,6 +41,9 @@ public static class BikeBuilder
         sounds.Bike = controller;
         sounds.Events = events;
         root.AddComponent<TyreTrails>().Bike = controller;
+        var effects = root.AddComponent<BikeEffects>();
+        effects.Bike = controller;
+        effects.Events = events;
         return root;
     }
 

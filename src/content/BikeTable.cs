@@ -36,10 +36,18 @@ public static class BikeTable
         AirPitchRate = 340f, AirPitchAccel = 1200f, AirRollRate = 150f,
     };
 
-    // a red sport bike with a fairing, a long black chopper with raked forks and high bars, a tall yellow motard
-    static readonly BikeLook SportLook = new(new Color(200, 30, 40), new Color(230, 40, 50), new Color(245, 245, 245), new Color(30, 30, 36), new Color(240, 240, 240), 24f, 0.78f, 0.92f, true, 0.16f);
-    static readonly BikeLook ChopperLook = new(new Color(25, 25, 28), new Color(20, 20, 22), new Color(200, 200, 210), new Color(90, 60, 40), new Color(40, 40, 40), 38f, 0.62f, 1.18f, false, 0.24f);
-    static readonly BikeLook MotardLook = new(new Color(245, 200, 20), new Color(250, 210, 30), new Color(30, 30, 30), new Color(30, 70, 160), new Color(250, 210, 30), 20f, 0.95f, 1.05f, false, 0.13f);
+    // A sport bike: clip-ons low and forward, pegs high and back, the rider tucked over the tank.
+    static readonly BikeLook SportLook = new(BikeBody.Sport, new Color(205, 28, 38), new Color(240, 240, 244), new Color(34, 34, 40),
+        new Color(244, 244, 248), new Color(205, 28, 38), FrontTyre: 0.12f, RearTyre: 0.17f, Rim: new Color(30, 30, 34),
+        Hip: new(0, 0.56f, -0.24f), Grip: new(0.27f, 0.64f, 0.36f), Peg: new(0.16f, 0.14f, -0.30f));
+    // A chopper: a low saddle, bars high and pulled back, feet out front on forward controls.
+    static readonly BikeLook ChopperLook = new(BikeBody.Chopper, new Color(22, 22, 24), new Color(205, 205, 215), new Color(92, 60, 38),
+        new Color(30, 30, 32), new Color(200, 150, 40), FrontTyre: 0.09f, RearTyre: 0.25f, Rim: new Color(205, 205, 215),
+        Hip: new(0, 0.36f, -0.36f), Grip: new(0.36f, 1.06f, -0.02f), Peg: new(0.22f, 0.04f, 0.30f));
+    // A motard: a tall flat seat, wide bars, feet under the rider.
+    static readonly BikeLook MotardLook = new(BikeBody.Motard, new Color(248, 200, 20), new Color(28, 28, 30), new Color(28, 70, 170),
+        new Color(248, 200, 20), new Color(28, 70, 170), FrontTyre: 0.11f, RearTyre: 0.14f, Rim: new Color(40, 40, 44),
+        Hip: new(0, 0.74f, -0.18f), Grip: new(0.38f, 0.98f, 0.30f), Peg: new(0.17f, 0.08f, -0.08f));
 
     public static readonly BikeSpec[] Bikes =
     [

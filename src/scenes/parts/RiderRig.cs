@@ -29,6 +29,7 @@ public static class RiderRig
         var around = scene.Create("AroundCamera", rig);
         var aroundCam = around.AddComponent<Camera>();
         var switcher = rig.AddComponent<camSwitcher>();
+        rig.AddComponent<ThrottleForge.Bike.CameraShake>(); // after the chase camera, so it nudges the view the chase camera just placed
         switcher.backCamera = backCam;
         switcher.aroundCamera = aroundCam;
 
