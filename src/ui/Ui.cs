@@ -6,6 +6,7 @@ namespace ThrottleForge.UI;
 /// <summary>Short-hands for laying out widgets in scene builders, as an editor would place them.</summary>
 public static class Ui
 {
+    static readonly AudioClip Click = Synth.Click();
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0, 0);
     public static readonly Vector2 BottomRight = new(1, 0);
@@ -18,7 +19,9 @@ public static class Ui
     {
         var o = scene.Create(name);
         o.Layer = 5;
-        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.ClickSound = Click; // every panel's buttons click alike; the riding controls are quiet
         return o;
     }
 

@@ -6,8 +6,10 @@ public static class Synth
     public const int Rate = 22050;
 
     /// <summary>A short soft click for buttons.</summary>
-    public static AudioClip Click() => Make("click", 0.05f, (t, i) =>
-        MathF.Sin(MathF.Tau * 1400 * t) * MathF.Exp(-t * 90) * 0.5f);
+    public static AudioClip Click() => Make("click", 0.06f, (t, i) =>
+        // a wooden tick: a bright knock over a softer body note, both gone in a few hundredths of a second
+        (MathF.Sin(MathF.Tau * 2100 * t) * MathF.Exp(-t * 160) * 0.35f + MathF.Sin(MathF.Tau * 880 * t) * MathF.Exp(-t * 70) * 0.3f)
+        * MathF.Min(1f, t / 0.0015f));
 
     /// <summary>A plain tone with a quick attack and release.</summary>
     public static AudioClip Tone(string name, float hz, float seconds, float volume = 0.4f) => Make(name, seconds, (t, i) =>

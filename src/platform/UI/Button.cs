@@ -14,6 +14,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
     public Color NormalTint { get; set; } = Color.White;
     public Color PressedTint { get; set; } = new(200, 200, 200);
     public Color DisabledTint { get; set; } = new(130, 130, 130, 200);
+    /// <summary>A riding control, held and let go all through a ride: it makes no click as a menu's button does.</summary>
+    public bool Quiet { get; set; }
     /// <summary>Has keyboard focus in a menu that can be driven with the keys.</summary>
     public bool Focused { get; set; }
 
@@ -51,7 +53,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     void Click()
     {
-        if (Object.GetComponentInParent<Canvas>()?.ClickSound is { } clip) Object.Scene.Engine.Audio.PlayUi(clip);
+        if (!Quiet && Object.GetComponentInParent<Canvas>()?.ClickSound is { } clip) Object.Scene.Engine.Audio.PlayUi(clip);
         OnClick.Fire(Object.Scene.Engine, this);
     }
 

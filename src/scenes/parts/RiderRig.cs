@@ -59,6 +59,7 @@ public static class RiderRig
         var race = Ui.Button(root, "RaceButton", "GO", Ui.BottomRight, new Vector2(-280, 270), new Vector2(170, 130), Palette.TouchRace, 44);
         brake.OnPress.Add(hub.BrakeActive); brake.OnRelease.Add(hub.BrakeNotActive);
         race.OnPress.Add(hub.Race); race.OnRelease.Add(hub.NotRace);
+        foreach (var b in new[] { steerLeft, steerRight, brake, race }) b.Quiet = true;
 
         (string Name, string Caption)[] named = [("Button_X", "REAR"), ("Button_R", "UP"), ("Button_Rf", "RESET"), ("Button_E", "ESP"), ("Button_rev", "REV")];
         for (int i = 0; i < named.Length; i++)
