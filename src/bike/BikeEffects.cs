@@ -15,7 +15,7 @@ public sealed class BikeEffects : Behaviour
     static readonly Material Dust = Material.Of(new Color(190, 170, 135, 170));
     static readonly Material Foam = Material.Of(new Color(240, 248, 255, 150));
     static readonly Material Smoke = Material.Of(new Color(225, 225, 228, 120));
-    const float SmokeEvery = 0.045f, SparkEvery = 0.02f;
+    const float SmokeEvery = 0.045f, SparkEvery = 0.015f;
 
     public BikeController Bike;
     public RideEvents Events;
@@ -31,8 +31,8 @@ public sealed class BikeEffects : Behaviour
         var root = scene.Create("BikeEffects");
         _drops = new ParticlePool(scene, root, "SplashDrop", 28, Mesh.Sphere(0.5f), Drop, 0.24f, 0.45f, 1f, 0.3f);
         _foam = new ParticlePool(scene, root, "SplashFoam", 8, Mesh.Sphere(0.5f), Foam, 0.7f, 3.2f, 0.35f, 2f);
-        _sparks = new ParticlePool(scene, root, "Spark", 16, Mesh.Box(1, 1, 1), Spark, 0.05f, 0.3f, 1f, 1f);
-        _dust = new ParticlePool(scene, root, "LandingDust", 12, Mesh.Sphere(0.5f), Dust, 0.45f, 3f, -0.03f, 2.5f);
+        _sparks = new ParticlePool(scene, root, "Spark", 30, Mesh.Box(1, 1, 1), Spark, 0.075f, 0.3f, 1f, 1f);
+        _dust = new ParticlePool(scene, root, "LandingDust", 14, Mesh.Sphere(0.5f), Dust, 0.6f, 3.2f, -0.03f, 1.2f);
         _smoke = new ParticlePool(scene, root, "TyreSmoke", 14, Mesh.Sphere(0.5f), Smoke, 0.35f, 3.5f, -0.06f, 1.5f);
     }
 
@@ -70,25 +70,27 @@ public sealed class BikeEffects : Behaviour
     void LandingDust()
     {
         var at = Events.LandingPoint + Vector3.UnitY * 0.15f;
-        for (int i = 0; i < 12; i++)
+        // the tyres throw the dust on along with the bike, where the rider (and the chase view) sees it billow
+        var carried = Events.Velocity with { Y = 0 } * 0.85f;
+        for (int i = 0; i < 14; i++)
         {
-            float a = i * MathF.Tau / 12;
+            float a = i * MathF.Tau / 14;
             var out_ = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            _dust.Emit(at + out_ * 0.3f, out_ * (2.6f + R(0.8f)) + Vector3.UnitY * (0.6f + R(0.3f)), 0.8f + R(0.2f));
+            _dust.Emit(at + out_ * 0.7f, carried + out_ * (3.4f + R(0.8f)) + Vector3.UnitY * (2f + R(0.5f)), 0.95f + R(0.2f));
         }
     }
 
     void Sparks()
     {
         var back = -Bike.Node.Forward * (Events.Speed * 0.35f);
-        for (int i = 0; i < 2; i++)
-            _sparks.Emit(Events.ScrapePoint, Events.ScrapeNormal * (1.5f + R(1f)) + back + new Vector3(R(1f), 1.8f + R(1.2f), R(1f)), 0.3f + R(0.1f));
+        for (int i = 0; i < 3; i++)
+            _sparks.Emit(Events.ScrapePoint, Events.ScrapeNormal * (2.5f + R(1f)) + back + new Vector3(R(1.2f), 2.5f + R(1.5f), R(1.2f)), 0.4f + R(0.1f));
     }
 
     void TyreSmoke()
     {
         var rear = Bike.RearWheel;
-        var drift = -Bike.Node.Forward * 0.6f + new Vector3(R(0.3f), 0.7f, R(0.3f));
+        var drift = Events.Velocity with { Y = 0 } * 0.3f + new Vector3(R(0.3f), 0.7f, R(0.3f));
         _smoke.Emit(rear.ContactPoint + Vector3.UnitY * 0.2f, drift, 1.1f + R(0.3f));
     }
 

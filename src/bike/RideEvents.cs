@@ -35,12 +35,14 @@ public sealed class RideEvents : Behaviour
     public Vector3 SplashPoint { get; private set; }
     /// <summary>The bike's speed over the ground, m/s, whichever way it moves.</summary>
     public float Speed { get; private set; }
+    public Vector3 Velocity { get; private set; }
 
     protected override void Start() => _body = GetComponent<RigidBody>()!;
 
     protected override void FixedUpdate()
     {
         var v = _body.Velocity;
+        Velocity = v;
         Speed = v.Length();
         WatchLanding(v);
         WatchScrape(v);
