@@ -37,9 +37,13 @@ public sealed class CameraShake : Behaviour
         _time += dt;
         // two unrelated wobbles, so the jolt reads as a knock rather than a sway
         var offset = new Vector3(MathF.Sin(_time * 71f), MathF.Sin(_time * 53f + 1.3f), 0) * (Reach * _jolt * _jolt);
-        foreach (var child in Node.Children)
+        var cameras = Node.Children;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var child = cameras[i];
             if (child.Object.ActiveSelf && child.Object.GetComponent<Camera>() is { Enabled: true })
                 child.Position += Vector3.Transform(offset, child.Rotation);
+        }
         _jolt = MathF.Max(0f, _jolt - Fade * dt);
     }
 }
