@@ -29,10 +29,9 @@ public static class RideSounds
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)Rate;
-            // whole cycles of both the squeal and its waver in the loop, so it joins without a step
-            float hz = 1100f + 60f * MathF.Sin(MathF.Tau * 6f * t);
+            // a squeal wavering ±60 Hz about 1100 Hz six times a second: whole cycles of both fit the loop
             float phase = MathF.Tau * (1100f * t - 60f / (MathF.Tau * 6f) * MathF.Cos(MathF.Tau * 6f * t));
-            s[i] = 0.55f * s[i] + 0.35f * MathF.Sin(phase) + 0.1f * MathF.Sin(2 * phase) * (hz / 1160f);
+            s[i] = 0.55f * s[i] + 0.35f * MathF.Sin(phase) + 0.1f * MathF.Sin(2 * phase);
         }
         return new AudioClip("skid", Normalised(s, 0.45f), Rate);
     }
