@@ -47,13 +47,13 @@ public static class BikeBodies
         }
         p.Add(Mesh.Box(1, 1, 1), Dark, new Vector3(0, 0.1f, 0.02f), default, new Vector3(0.34f, 0.32f, 0.42f)); // engine
         // the fairing: a nose round the headlamp, side panels down to a belly pan, a smoked screen on top
-        p.Add(Mesh.Sphere(0.5f), paint, new Vector3(0, 0.5f, 0.5f), new Vector3(-12, 0, 0), new Vector3(0.44f, 0.5f, 0.72f));
+        p.Add(MergedParts.Ball, paint, new Vector3(0, 0.5f, 0.5f), new Vector3(-12, 0, 0), new Vector3(0.44f, 0.5f, 0.72f));
         p.Add(Mesh.Box(1, 1, 1), paint, new Vector3(0, 0.24f, 0.22f), new Vector3(-8, 0, 0), new Vector3(0.42f, 0.36f, 0.6f));
         p.Add(Mesh.Wedge(0.38f, 0.16f, 0.5f), accent, new Vector3(0, -0.02f, 0.1f), new Vector3(0, 180, 0));
         p.Add(Mesh.Box(1, 1, 1), Screen, new Vector3(0, 0.76f, 0.5f), new Vector3(-38, 0, 0), new Vector3(0.3f, 0.02f, 0.26f));
-        p.Add(Mesh.Sphere(0.5f), Lamp, new Vector3(0, 0.5f, 0.86f), default, new Vector3(0.22f, 0.1f, 0.06f));
+        p.Add(MergedParts.Ball, Lamp, new Vector3(0, 0.5f, 0.86f), default, new Vector3(0.22f, 0.1f, 0.06f));
         // tank, seat and the tail cowl rising to a point behind the rider
-        p.Add(Mesh.Sphere(0.5f), paint, new Vector3(0, 0.6f, 0.08f), new Vector3(8, 0, 0), new Vector3(0.36f, 0.24f, 0.56f));
+        p.Add(MergedParts.Ball, paint, new Vector3(0, 0.6f, 0.08f), new Vector3(8, 0, 0), new Vector3(0.36f, 0.24f, 0.56f));
         p.Add(Mesh.Box(1, 1, 1), Black, new Vector3(0, 0.52f, -0.26f), new Vector3(-6, 0, 0), new Vector3(0.26f, 0.07f, 0.34f));
         p.Add(Mesh.Wedge(0.26f, 0.2f, 0.56f), paint, new Vector3(0, 0.6f, -0.62f), new Vector3(0, 180, 0));
         p.Add(Mesh.Box(1, 1, 1), accent, new Vector3(0, 0.5f, -0.6f), new Vector3(-10, 0, 0), new Vector3(0.27f, 0.08f, 0.5f));
@@ -101,15 +101,15 @@ public static class BikeBodies
             for (int f = 1; f <= 3; f++) p.Rod(0.1f, root + dir * (0.08f * f), root + dir * (0.08f * f + 0.02f), Chrome, 14);
         }
         // a teardrop tank high on the backbone, the low saddle, a wide fender over the fat rear tyre
-        p.Add(Mesh.Sphere(0.5f), paint, new Vector3(0, 0.66f, -0.02f), new Vector3(14, 0, 0), new Vector3(0.3f, 0.2f, 0.5f));
-        p.Add(Mesh.Sphere(0.5f), Chrome, new Vector3(0, 0.67f, -0.02f), new Vector3(14, 0, 0), new Vector3(0.06f, 0.205f, 0.42f));
+        p.Add(MergedParts.Ball, paint, new Vector3(0, 0.66f, -0.02f), new Vector3(14, 0, 0), new Vector3(0.3f, 0.2f, 0.5f));
+        p.Add(MergedParts.Ball, Chrome, new Vector3(0, 0.67f, -0.02f), new Vector3(14, 0, 0), new Vector3(0.06f, 0.205f, 0.42f));
         p.Add(Mesh.Box(1, 1, 1), leather, new Vector3(0, 0.3f, -0.36f), new Vector3(-4, 0, 0), new Vector3(0.32f, 0.08f, 0.34f));
         p.Add(Mesh.Box(1, 1, 1), leather, new Vector3(0, 0.38f, -0.53f), new Vector3(-40, 0, 0), new Vector3(0.3f, 0.06f, 0.14f));
         Fender(p, RearAxle, 0.38f, 0.3f, paint, from: 30f, to: 175f);
         p.Add(Mesh.Box(1, 1, 1), TailLamp, new Vector3(0, 0.3f, -1.02f), default, new Vector3(0.1f, 0.05f, 0.04f));
         // a big round chrome headlamp ahead of the clamps
-        p.Add(Mesh.Sphere(0.5f), Chrome, head + new Vector3(0, -0.1f, 0.12f), default, new Vector3(0.2f, 0.2f, 0.16f));
-        p.Add(Mesh.Sphere(0.5f), Lamp, head + new Vector3(0, -0.1f, 0.19f), default, new Vector3(0.17f, 0.17f, 0.04f));
+        p.Add(MergedParts.Ball, Chrome, head + new Vector3(0, -0.1f, 0.12f), default, new Vector3(0.2f, 0.2f, 0.16f));
+        p.Add(MergedParts.Ball, Lamp, head + new Vector3(0, -0.1f, 0.19f), default, new Vector3(0.17f, 0.17f, 0.04f));
         return p;
     }
 
@@ -141,7 +141,7 @@ public static class BikeBodies
         p.Rod(0.03f, new Vector3(0.14f, 0.05f, 0.1f), new Vector3(0.16f, 0.42f, -0.42f), Chrome);
         p.Rod(0.055f, new Vector3(0.16f, 0.42f, -0.42f), new Vector3(0.17f, 0.62f, -0.78f), Dark, 12);
         // slim tank and the long flat seat that runs onto it, side plates, the tail's upswept fender
-        p.Add(Mesh.Sphere(0.5f), paint, new Vector3(0, 0.74f, 0.14f), new Vector3(6, 0, 0), new Vector3(0.3f, 0.2f, 0.4f));
+        p.Add(MergedParts.Ball, paint, new Vector3(0, 0.74f, 0.14f), new Vector3(6, 0, 0), new Vector3(0.3f, 0.2f, 0.4f));
         p.Add(Mesh.Box(1, 1, 1), Black, new Vector3(0, 0.72f, -0.3f), new Vector3(-3, 0, 0), new Vector3(0.22f, 0.08f, 0.82f));
         p.Add(Mesh.Box(1, 1, 1), white, new Vector3(0, 0.58f, -0.36f), new Vector3(-6, 0, 0), new Vector3(0.27f, 0.14f, 0.34f));
         p.Add(Mesh.Wedge(0.2f, 0.14f, 0.5f), paint, new Vector3(0, 0.72f, -0.86f), new Vector3(0, 180, 0));
@@ -149,7 +149,7 @@ public static class BikeBodies
         p.Add(Mesh.Wedge(0.16f, 0.08f, 0.56f), paint, head + new Vector3(0, -0.18f, 0.28f), new Vector3(-12, 180, 0));
         p.Add(Mesh.Box(1, 1, 1), paint, head + new Vector3(0, -0.14f, 0.02f), new Vector3(-14, 0, 0), new Vector3(0.16f, 0.04f, 0.34f));
         p.Add(Mesh.Box(1, 1, 1), white, head + new Vector3(0, 0.02f, 0.14f), new Vector3(-18, 0, 0), new Vector3(0.26f, 0.24f, 0.02f));
-        p.Add(Mesh.Sphere(0.5f), Lamp, head + new Vector3(0, -0.02f, 0.16f), default, new Vector3(0.08f, 0.1f, 0.03f));
+        p.Add(MergedParts.Ball, Lamp, head + new Vector3(0, -0.02f, 0.16f), default, new Vector3(0.08f, 0.1f, 0.03f));
         return p;
     }
 

@@ -15,6 +15,8 @@ public sealed class BikeEffects : Behaviour
     static readonly Material Dust = Material.Of(new Color(190, 170, 135, 170));
     static readonly Material Foam = Material.Of(new Color(240, 248, 255, 150));
     static readonly Material Smoke = Material.Of(new Color(225, 225, 228, 120));
+    // a dozen facets is round enough for something that lives a second; a full sphere is 400 triangles a particle
+    static readonly Mesh Puff = new(Primitives.Sphere(0.5f, 5, 8), "particle");
     const float SmokeEvery = 0.045f, SparkEvery = 0.015f;
 
     public BikeController Bike;
@@ -29,11 +31,11 @@ public sealed class BikeEffects : Behaviour
     {
         var scene = Object.Scene;
         var root = scene.Create("BikeEffects");
-        _drops = new ParticlePool(scene, root, "SplashDrop", 28, Mesh.Sphere(0.5f), Drop, 0.24f, 0.45f, 1f, 0.3f);
-        _foam = new ParticlePool(scene, root, "SplashFoam", 8, Mesh.Sphere(0.5f), Foam, 0.7f, 3.2f, 0.35f, 2f);
+        _drops = new ParticlePool(scene, root, "SplashDrop", 28, Puff, Drop, 0.24f, 0.45f, 1f, 0.3f);
+        _foam = new ParticlePool(scene, root, "SplashFoam", 8, Puff, Foam, 0.7f, 3.2f, 0.35f, 2f);
         _sparks = new ParticlePool(scene, root, "Spark", 30, Mesh.Box(1, 1, 1), Spark, 0.075f, 0.3f, 1f, 1f);
-        _dust = new ParticlePool(scene, root, "LandingDust", 14, Mesh.Sphere(0.5f), Dust, 0.6f, 3.2f, -0.03f, 1.2f);
-        _smoke = new ParticlePool(scene, root, "TyreSmoke", 14, Mesh.Sphere(0.5f), Smoke, 0.35f, 3.5f, -0.06f, 1.5f);
+        _dust = new ParticlePool(scene, root, "LandingDust", 14, Puff, Dust, 0.6f, 3.2f, -0.03f, 1.2f);
+        _smoke = new ParticlePool(scene, root, "TyreSmoke", 14, Puff, Smoke, 0.35f, 3.5f, -0.06f, 1.5f);
     }
 
     protected override void LateUpdate()

@@ -12,14 +12,29 @@ public sealed class MergedParts
 {
     readonly List<(Material Material, MeshData Data)> _byMaterial = new();
 
-    public MergedParts Add(Mesh mesh, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null)
+    public MergedParts Add(Mesh mesh, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null) =>
+        Add(mesh.Data, material, at, euler, scale);
+
+    public MergedParts Add(MeshData data, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null)
     {
         var m = Matrix4x4.CreateScale(scale ?? Vector3.One)
             * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(euler))
             * Matrix4x4.CreateTranslation(at);
-        DataFor(material).Append(mesh.Data, m);
+        DataFor(material).Append(data, m);
         return this;
     }
+
+    /// <summary>
+    /// A ball of diameter 1 with fewer faces than the scenery's spheres: a bike is seen from a few metres and
+    /// drawn every frame, and on a software renderer each triangle costs its set-up.
+    /// </summary>
+    public static readonly MeshData Ball = Primitives.Sphere(0.5f, 8, 12);
+    /// <summary>A smaller thing still (a glove, a lamp's lens): fewer facets again.</summary>
+    public static readonly MeshData Bead = Primitives.Sphere(0.5f, 5, 8);
+
+    /// <summary>A limb or a torso: a capsule of the given radius and whole length along y, lightly faceted.</summary>
+    public static MeshData Pill(float radius, float length, int rings = 6, int segments = 8) =>
+        Primitives.Capsule(radius, MathF.Max(0f, length - 2 * radius), rings, segments);
 
     /// <summary>A round rod from one point to another: forks, tubes, pipes, bars.</summary>
     public MergedParts Rod(float radius, Vector3 from, Vector3 to, Material material, int sides = 10)

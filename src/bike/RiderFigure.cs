@@ -32,14 +32,14 @@ public static class RiderFigure
         var suit = Material.Of(shape.Suit);
         var torso = scene.Create("Torso", rider);
         View(torso, Once("rider-torso-" + shape.Body, () => new MergedParts()
-            .Add(Mesh.Capsule(0.16f, 0.6f), suit, new Vector3(0, 0.27f, 0), default, new Vector3(1.15f, 1f, 0.85f))
-            .Add(Mesh.Sphere(0.15f), suit, new Vector3(0, 0.02f, -0.02f), default, new Vector3(1.1f, 0.8f, 1f))));
+            .Add(MergedParts.Pill(0.16f, 0.6f, 8, 12), suit, new Vector3(0, 0.27f, 0), default, new Vector3(1.15f, 1f, 0.85f))
+            .Add(MergedParts.Ball, suit, new Vector3(0, 0.02f, -0.02f), default, new Vector3(0.33f, 0.24f, 0.3f))));
         var head = scene.Create("Helmet", torso);
         head.Node.LocalPosition = new Vector3(0, ShoulderHeight + 0.17f, 0.03f);
         View(head, Once("rider-helmet-" + shape.Body, () => new MergedParts()
-            .Add(Mesh.Sphere(0.15f), Material.Of(shape.Helmet), Vector3.Zero, default, new Vector3(1f, 1f, 1.12f))
-            .Add(Mesh.Sphere(0.5f), Material.Of(shape.HelmetStripe), new Vector3(0, 0.004f, -0.002f), default, new Vector3(0.07f, 0.302f, 0.338f))
-            .Add(Mesh.Sphere(0.5f), Visor, new Vector3(0, 0.01f, 0.1f), default, new Vector3(0.24f, 0.1f, 0.12f))
+            .Add(Primitives.Sphere(0.15f, 10, 14), Material.Of(shape.Helmet), Vector3.Zero, default, new Vector3(1f, 1f, 1.12f))
+            .Add(MergedParts.Ball, Material.Of(shape.HelmetStripe), new Vector3(0, 0.004f, -0.002f), default, new Vector3(0.07f, 0.302f, 0.338f))
+            .Add(MergedParts.Ball, Visor, new Vector3(0, 0.01f, 0.1f), default, new Vector3(0.24f, 0.1f, 0.12f))
             .Add(Mesh.Box(1, 1, 1), Material.Of(shape.Helmet), new Vector3(0, -0.09f, 0.1f), new Vector3(20, 0, 0), new Vector3(0.14f, 0.06f, 0.1f))
 ));
 
@@ -51,9 +51,9 @@ public static class RiderFigure
         foreach (int side in new[] { 0, 1 })
         {
             pose.UpperArms[side] = Segment(scene, rider, shape, "UpperArm", UpperArm, 0.058f, suit);
-            pose.Forearms[side] = Segment(scene, rider, shape, "Forearm", Forearm, 0.05f, suit, (Mesh.Sphere(0.055f), Gloves, new Vector3(1f, 0.9f, 1.2f)));
+            pose.Forearms[side] = Segment(scene, rider, shape, "Forearm", Forearm, 0.05f, suit, (MergedParts.Bead, Gloves, new Vector3(0.11f, 0.1f, 0.13f)));
             pose.Thighs[side] = Segment(scene, rider, shape, "Thigh", Thigh, 0.075f, suit);
-            pose.Shins[side] = Segment(scene, rider, shape, "Shin", Shin, 0.06f, suit, (Mesh.Box(1, 1, 1), Boots, new Vector3(0.1f, 0.12f, 0.24f)));
+            pose.Shins[side] = Segment(scene, rider, shape, "Shin", Shin, 0.06f, suit, (Mesh.Box(1, 1, 1).Data, Boots, new Vector3(0.1f, 0.12f, 0.24f)));
         }
         pose.Settle();
         return pose;
@@ -64,12 +64,12 @@ public static class RiderFigure
     /// boot) sits at its far end.
     /// </summary>
     static Node Segment(Scene scene, SceneObject parent, BikeLook shape, string name, float length, float radius, Material suit,
-        (Mesh Mesh, Material Material, Vector3 Scale)? end = null)
+        (MeshData Mesh, Material Material, Vector3 Scale)? end = null)
     {
         var o = scene.Create(name, parent);
         View(o, Once($"rider-{name}-{shape.Body}", () =>
         {
-            var parts = new MergedParts().Add(Mesh.Capsule(radius, length + radius), suit, new Vector3(0, length / 2, 0));
+            var parts = new MergedParts().Add(MergedParts.Pill(radius, length + radius), suit, new Vector3(0, length / 2, 0));
             if (end is { } e)
             {
                 // a boot points forward from the ankle; a glove closes round the grip at the end of the forearm
