@@ -150,6 +150,8 @@ public static class Program
         options.OnStart = engine =>
         {
             Menu.GameSettings.Apply(prefs, engine.Audio, engine.App.Window);
+            // a replay carries the keys as the game read them when it was recorded: the player's map stays out of it
+            if (options.Replay is null) Input.ControlBindings.Apply(prefs, engine.Input.Keys);
             // what the command line asks for wins over the stored settings, for this run
             if (options.Fullscreen) engine.App.Window.Fullscreen = true;
             if (!options.VSync) engine.App.Window.VSync = false;

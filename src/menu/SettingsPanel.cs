@@ -17,7 +17,11 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Anti-aliasing, shadows and the frame cap (see <see cref="GraphicsSettings"/>).</summary>
     public Text? AntiAliasingState, ShadowsState, FrameCapState;
 
-    public bool IsOpen => Object.ActiveSelf;
+    /// <summary>The controls screen, opened from here and from the pause panels.</summary>
+    public ControlsPanel? Controls;
+
+    /// <summary>This panel or the controls screen is up.</summary>
+    public bool IsOpen => Object.ActiveSelf || Controls is { IsOpen: true };
 
     protected override void OnEnable() => Show();
     protected override void Update() => Show();

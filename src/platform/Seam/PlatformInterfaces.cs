@@ -25,7 +25,8 @@ public interface IWindow : IDisposable
 /// <summary>Opens an external address in the system's browser.</summary>
 public interface IUrlOpener
 {
-    void Open(Uri address);
+    /// <summary>Opens the address; when no browser could be started for it, says why through <paramref name="failed"/>, from any thread.</summary>
+    void Open(Uri address, Action<string> failed);
 }
 
 /// <summary>The window's own switches that a settings panel may change.</summary>

@@ -15,7 +15,7 @@ internal static class SettingsUi
 
     public static SettingsPanel Build(SceneObject canvas)
     {
-        var dim = Ui.FullScreen(canvas, "SettingsPanel", Palette.Dim(170));
+        var dim = Ui.FullScreen(canvas, "SettingsPanel", Palette.Dim(Palette.OverScene));
         var panel = dim.AddComponent<SettingsPanel>();
         var card = Ui.Panel(dim, "SettingsCard", Ui.Center, Vector2.Zero, new Vector2(CardWidth, CardHeight), Palette.Card, 36).Object;
         Ui.Label(card, "SettingsTitle", "SETTINGS", Ui.TopCenter, new Vector2(0, -30), new Vector2(900, 100), 72, bold: true, color: Palette.Gold);
@@ -40,8 +40,13 @@ internal static class SettingsUi
 
         Ui.Label(card, "SettingsHint", "Esc or Done closes", Ui.BottomLeft, new Vector2(60, 50), new Vector2(600, 60), 30, TextAnchor.MiddleLeft, Palette.Hint);
         Ui.Button(card, "SettingsClose", "Done", Ui.BottomCenter, new Vector2(0, 40), new Vector2(300, 100), Palette.Green, 42).OnClick.Add(panel.Close);
+        var controls = Ui.Button(card, "SettingsControls", "Controls…", Ui.BottomRight, new Vector2(-60, 40), new Vector2(340, 100), Palette.Blue, 40);
+        PanelFocus.Take(dim);
         dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog, panel.Close);
         dim.SetActive(false);
+        // built after the settings, so it is drawn over them and takes Escape before them
+        panel.Controls = ControlsUi.Build(canvas);
+        controls.OnClick.Add(panel.Controls.Open);
         return panel;
     }
 

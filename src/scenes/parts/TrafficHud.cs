@@ -126,11 +126,12 @@ internal static class TrafficHud
 
     public static SceneObject PausePanel(SceneObject canvas, TrafficPause pause, SettingsPanel settings)
     {
-        var p = LevelPanels.Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The road waits.  P or Esc resumes.");
-        LevelPanels.Row(p, "ResumeButton", "Resume", 0, 4, Palette.Green).OnClick.Add(pause.Resume);
-        LevelPanels.Row(p, "RestartButton", "Restart", 1, 4, Palette.Blue).OnClick.Add(pause.Restart);
-        LevelPanels.Row(p, "RunPauseMenuButton", "Menu", 2, 4, Palette.Orange).OnClick.Add(pause.ToMenu);
-        LevelPanels.Row(p, "PauseSettingsButton", "Settings", 3, 4, Palette.Slate).OnClick.Add(settings.Open);
+        var p = LevelPanels.Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The road waits.  {Pause} or Esc resumes.");
+        LevelPanels.Row(p, "ResumeButton", "Resume", 0, 5, Palette.Green).OnClick.Add(pause.Resume);
+        LevelPanels.Row(p, "RestartButton", "Restart", 1, 5, Palette.Blue).OnClick.Add(pause.Restart);
+        LevelPanels.Row(p, "RunPauseMenuButton", "Menu", 2, 5, Palette.Orange).OnClick.Add(pause.ToMenu);
+        LevelPanels.Row(p, "PauseSettingsButton", "Settings", 3, 5, Palette.Slate).OnClick.Add(settings.Open);
+        LevelPanels.Row(p, "PauseControlsButton", "Controls", 4, 5, Palette.Slate).OnClick.Add(settings.Controls!.Open);
         p.AddComponent<EscapeBack>().Set(EscapeBack.Panel, pause.Resume);
         p.SetActive(false);
         return p;
@@ -138,7 +139,7 @@ internal static class TrafficHud
 
     public static void BuildEnd(SceneObject canvas, TrafficRunDirector director)
     {
-        var dim = Ui.FullScreen(canvas, "RunEndPanel", Palette.Dim(160));
+        var dim = Ui.FullScreen(canvas, "RunEndPanel", Palette.Dim(Palette.OverScene));
         var card = Ui.Panel(dim, "RunEndCard", Ui.Center, Vector2.Zero, new Vector2(1000, 900), Palette.Card, 36).Object;
         director.EndTitle = Ui.Label(card, "RunEndTitle", "", Ui.TopCenter, new Vector2(0, -36), new Vector2(900, 110), 84, bold: true, color: new Color(240, 90, 60));
         director.EndFigures = Ui.Label(card, "RunEndFigures", "", Ui.TopCenter, new Vector2(0, -150), new Vector2(860, 430), 38);
@@ -146,9 +147,7 @@ internal static class TrafficHud
         var size = new Vector2(300, 110);
         Ui.Button(card, "RideAgainButton", "Ride again", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 30), 50), size, Palette.Green, 40).OnClick.Add(director.RideAgain);
         Ui.Button(card, "RunMenuButton", "Menu", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 30), 50), size, Palette.Orange, 40).OnClick.Add(director.ToMenu);
-        var keys = dim.AddComponent<MenuKeyboard>();
-        keys.Scope = dim;
-        keys.FocusFirst = true;
+        PanelFocus.Take(dim);
         dim.AddComponent<EscapeBack>().Set(EscapeBack.Panel, director.ToMenu);
         director.EndPanel = dim;
     }
