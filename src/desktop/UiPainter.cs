@@ -167,7 +167,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
     void DrawText(Text t, Rectangle r, float scale)
     {
         if (t.Value.Length == 0 || t.Color.A == 0) return;
-        float size = t.FontSize * scale;
+        float size = MathF.Max(t.FontSize * scale, t.MinPixelSize);
         if (!_measured.TryGetValue(t, out var m) || m.Version != t.Version || m.Size != size)
         {
             m = (t.Version, size, fonts.Measure(t.Value, size, t.Bold));

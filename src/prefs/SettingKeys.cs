@@ -19,4 +19,6 @@ public static class SettingKeys
     public const string CameraView = "SettingsCameraView";
     /// <summary>String, before an action's name: the key the player bound to it ("x", "right shift"); absent or "" is the action's own key.</summary>
     public const string BindingPrefix = "SettingsKey";
+    /// <summary>String: the window's size when it is not full screen, "1280x720"; absent, the size it opens with by default.</summary>
+    public const string WindowSize = "SettingsWindowSize";
 }

@@ -139,7 +139,7 @@ public static class MainMenuScene
         Ui.Button(panel, "RateButton", "Rate", Ui.BottomLeft, new Vector2(linksX + linkWidth + 20, footRow + 10), new Vector2(linkWidth, 90), Palette.Slate, 34).OnClick.Add(() => menu.ButtonAction("Rate"));
         // a player with the mouse alone has a way out too; it asks first, as Escape does
         quit = Ui.Button(panel, "QuitButton", "Quit", Ui.BottomLeft, new Vector2(linksX + 2 * (linkWidth + 20), footRow + 10), new Vector2(linkWidth, 90), Palette.Red, 34);
-        Ui.Label(panel, "QuitHint", "Esc quits  ·  Tab or arrows move, Enter presses", Ui.BottomLeft, new Vector2(TitleX, 40), new Vector2(ShadeWidth - 2 * TitleX, 40), 28, TextAnchor.MiddleLeft, Palette.Hint);
+        Ui.Label(panel, "QuitHint", "Esc quits  ·  Tab or arrows move, Enter presses", Ui.BottomLeft, new Vector2(TitleX, 40), new Vector2(ShadeWidth - 2 * TitleX, 40), 28, TextAnchor.MiddleLeft, Palette.Hint).MinPixelSize = Ui.HintPixels;
         return panel;
     }
 
@@ -192,7 +192,10 @@ public static class MainMenuScene
             var mark = Ui.Panel(b.Object, $"Level{level}Lock", Ui.Center, Vector2.Zero, Tile, Color.Clear);
             var locked = mark.Object.AddComponent<LockedLevel>();
             locked.Level = level; locked.Hint = hint;
-            var icon = Ui.Panel(mark.Object, $"Level{level}LockIcon", Ui.TopRight, new Vector2(-8, -8), new Vector2(64, 64), Color.White);
+            // a badge in the corner: the number stays whole beside it
+            var badge = Ui.Panel(mark.Object, $"Level{level}LockBadge", Ui.TopRight, new Vector2(-4, -4), new Vector2(44, 44), Palette.Locked, 22);
+            badge.RaycastTarget = false;
+            var icon = Ui.Panel(badge.Object, $"Level{level}LockIcon", Ui.Center, Vector2.Zero, new Vector2(32, 32), Color.White);
             icon.Picture = lockPicture;
             icon.RaycastTarget = false;
             buttons.Add(b);

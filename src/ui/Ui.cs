@@ -73,6 +73,27 @@ public static class Ui
         return b;
     }
 
+    /// <summary>The smallest a line of hints is drawn, in pixels: it stays readable in an 800×600 window.</summary>
+    public const float HintPixels = 16;
+
+    /// <summary>
+    /// A line of key hints along the foot of the screen on a strip of its own across the whole width, so it
+    /// reads over any scene; its text is never drawn smaller than <see cref="HintPixels"/>.
+    /// </summary>
+    public static Text HintBar(SceneObject parent, string name, string text, float height = 56)
+    {
+        var strip = Widget(parent, name + "Strip", BottomCenter, Vector2.Zero, new Vector2(0, height));
+        var rect = strip.GetComponent<LayoutRect>()!;
+        rect.AnchorMin = BottomLeft;
+        rect.AnchorMax = BottomRight;
+        var plate = strip.AddComponent<Image>();
+        plate.Color = Palette.Plate;
+        plate.RaycastTarget = false;
+        var label = Label(strip, name, text, Ui.BottomLeft, new Vector2(30, 0), new Vector2(1800, height), 28, TextAnchor.MiddleLeft, Palette.Soft);
+        label.MinPixelSize = HintPixels;
+        return label;
+    }
+
     public static Slider Bar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var s = Widget(parent, name, anchor, position, size).AddComponent<Slider>();

@@ -37,7 +37,7 @@ internal static class ControlsUi
         panel.Message = Ui.Label(card, "ControlsMessage", "", Ui.BottomCenter, new Vector2(0, 150), new Vector2(CardWidth - 120, 56), 34, color: Palette.Gold);
         Ui.Button(card, "ControlsRestore", "Restore defaults", Ui.BottomLeft, new Vector2(60, 40), new Vector2(420, 96), Palette.Slate, 38).OnClick.Add(panel.RestoreDefaults);
         Ui.Button(card, "ControlsClose", "Done", Ui.BottomCenter, new Vector2(0, 40), new Vector2(300, 96), Palette.Green, 42).OnClick.Add(panel.Close);
-        Ui.Label(card, "ControlsHint", "Esc closes", Ui.BottomRight, new Vector2(-60, 58), new Vector2(400, 60), 32, TextAnchor.MiddleRight, Palette.Hint);
+        Ui.Label(card, "ControlsHint", "Esc closes", Ui.BottomRight, new Vector2(-60, 58), new Vector2(400, 60), 32, TextAnchor.MiddleRight, Palette.Hint).MinPixelSize = Ui.HintPixels;
 
         panel.Menu = PanelFocus.Take(dim);
         dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog + 10, panel.Back);

@@ -100,6 +100,7 @@ internal static class LevelPanels
         (choices.ButtonWidth, choices.Gap) = (FailButtonWidth, RowGap);
         var card = p.Node.GetChild(0).Object;
         choices.KeyLine = Ui.Label(card, "FailKeys", "", Ui.BottomCenter, new Vector2(0, 200), new Vector2(CardWidth - 80, 44), 28, color: Palette.Hint);
+        choices.KeyLine.MinPixelSize = Ui.HintPixels;
         return p;
     }
 
