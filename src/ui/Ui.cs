@@ -77,19 +77,17 @@ public static class Ui
     public const float HintPixels = 16;
 
     /// <summary>
-    /// A line of key hints along the foot of the screen on a strip of its own across the whole width, so it
-    /// reads over any scene; its text is never drawn smaller than <see cref="HintPixels"/>.
+    /// A line of key hints along the foot of the screen on a strip of its own from the left edge, so it reads
+    /// over any scene; its text is never drawn smaller than <see cref="HintPixels"/>. The strip stops at
+    /// <paramref name="width"/>, short of the displays that sit at the foot on the right.
     /// </summary>
-    public static Text HintBar(SceneObject parent, string name, string text, float height = 56)
+    public static Text HintBar(SceneObject parent, string name, string text, float width = 1240, float height = 56)
     {
-        var strip = Widget(parent, name + "Strip", BottomCenter, Vector2.Zero, new Vector2(0, height));
-        var rect = strip.GetComponent<LayoutRect>()!;
-        rect.AnchorMin = BottomLeft;
-        rect.AnchorMax = BottomRight;
+        var strip = Widget(parent, name + "Strip", BottomLeft, Vector2.Zero, new Vector2(width, height));
         var plate = strip.AddComponent<Image>();
         plate.Color = Palette.Plate;
         plate.RaycastTarget = false;
-        var label = Label(strip, name, text, Ui.BottomLeft, new Vector2(30, 0), new Vector2(1800, height), 28, TextAnchor.MiddleLeft, Palette.Soft);
+        var label = Label(strip, name, text, Ui.BottomLeft, new Vector2(30, 0), new Vector2(width - 60, height), 28, TextAnchor.MiddleLeft, Palette.Soft);
         label.MinPixelSize = HintPixels;
         return label;
     }

@@ -22,7 +22,7 @@ public class MouseAndKeysWindowTests
             tab_to SettingsControls; tap Return; wait_line "focus ThrottleKey"
             tap Return; wait_frames 3; tap m; wait_frames 3
             stop
-            grep -o '"SettingsKeyThrottle": "[a-z]*"' data/prefs.json
+            grep -o '"SettingsKeyThrottle": "[a-z]*"' data/game.json
             start --scene GamePlay --level 2
             wait_play
             import -window root still.png

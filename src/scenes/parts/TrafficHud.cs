@@ -25,7 +25,7 @@ internal static class TrafficHud
         MoneyGroup(hud, s);
         SpeedAndLane(hud, s);
         detector.OverTakerValuText = Ui.Label(hud, "OverTakePopup", "OVERTAKE!  +50", Ui.Center, new Vector2(0, 120), new Vector2(900, 110), 80, bold: true, color: Palette.Good);
-        Input.BoundKeysText.On(Ui.HintBar(hud, "RunKeyHint", ""), "{Pause} or Esc pause  ·  {Upright} set upright  ·  {BackToStart} back to the start");
+        Input.BoundKeysText.On(Ui.HintBar(hud, "RunKeyHint", ""), "{Pause} or Esc pause  ·  {Upright} upright  ·  {BackToStart} to the start");
     }
 
     /// <summary>Top left: the mode with the stage it has built to, the clock, the distance.</summary>
