@@ -108,9 +108,8 @@ internal static class LevelPanels
     public static Text Notice(SceneObject parent) =>
         Ui.Label(parent, "CheckpointNotice", "", Ui.TopCenter, new Vector2(0, -190), new Vector2(1400, 80), 54, bold: true, color: Palette.Gold);
 
-    /// <summary>The level's keys beyond the riding ones, along the bottom edge.</summary>
-    public static Text KeyHint(SceneObject parent) =>
-        Ui.Label(parent, "LevelKeyHint", "", Ui.BottomCenter, new Vector2(0, 6), new Vector2(1300, 36), 26, color: Palette.Hint);
+    /// <summary>The level's keys beyond the riding ones, on a strip along the bottom edge.</summary>
+    public static Text KeyHint(SceneObject parent) => Ui.HintBar(parent, "LevelKeyHint", "");
 
     public static SceneObject CompletePanel(SceneObject canvas, GameManager game)
     {
