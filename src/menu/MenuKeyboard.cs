@@ -78,6 +78,9 @@ public sealed class MenuKeyboard : Behaviour
         bool press = EnterWentDown(Keys) || Keys.WentDown(Key.Space);
         if (!next && !previous && !press) return;
 
+        // the keys are this menu's: a menu that comes on top later in this frame (the one beneath a panel that
+        // this press closes) must not act on them as well
+        foreach (var k in MenuKeys) Keys.Consume(k);
         Collect();
         if (_buttons.Count == 0) { SetFocus(null); return; }
         int at = _focus is null ? -1 : _buttons.IndexOf(_focus);
@@ -87,6 +90,8 @@ public sealed class MenuKeyboard : Behaviour
         else at = Math.Max(0, at);
         SetFocus(_buttons[at]);
     }
+
+    static readonly Key[] MenuKeys = [Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.Return, Key.KeypadEnter, Key.Space];
 
     /// <summary>Enter was pressed, and not as part of Alt+Enter (the window's full-screen key).</summary>
     public static bool EnterWentDown(Keyboard keys) =>
