@@ -147,10 +147,15 @@ public static class Program
     /// <summary>The settings put into effect at the start, and what a recording of the run says of where it began.</summary>
     static void PrepareRun(CommandLine line, DesktopOptions options, IPrefs prefs, Start start)
     {
+        // the window opens at the size the player chose in the settings (the settings' list holds only sizes that fit)
+        if (!line.SizeGiven && Menu.WindowSizes.Stored(prefs) is { } chosen) (options.Width, options.Height) = chosen;
         options.OnStart = engine =>
         {
             Menu.GameSettings.Apply(prefs, engine.Audio, engine.App.Window);
+            // a replay carries the keys as the game read them when it was recorded: the player's map stays out of it
+            if (options.Replay is null) Input.ControlBindings.Apply(prefs, engine.Input.Keys);
             // what the command line asks for wins over the stored settings, for this run
+            if (line.SizeGiven) engine.App.Window.WindowedSize = (options.Width, options.Height);
             if (options.Fullscreen) engine.App.Window.Fullscreen = true;
             if (!options.VSync) engine.App.Window.VSync = false;
         };

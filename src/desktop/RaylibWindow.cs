@@ -47,8 +47,29 @@ internal sealed class RaylibWindow : IWindow, IWindowControl
     public bool Fullscreen
     {
         get => IsWindowFullscreen();
-        set { if (value != IsWindowFullscreen()) ToggleFullscreen(); }
+        set
+        {
+            if (value == IsWindowFullscreen()) return;
+            if (value) _windowed = (GetScreenWidth(), GetScreenHeight());
+            ToggleFullscreen();
+            // a size chosen while in full screen is the one the window comes back at
+            if (!value && _windowed != (GetScreenWidth(), GetScreenHeight())) SetWindowSize(_windowed.Width, _windowed.Height);
+        }
     }
+
+    (int Width, int Height) _windowed;
+
+    public (int Width, int Height) WindowedSize
+    {
+        get => IsWindowFullscreen() ? _windowed : (GetScreenWidth(), GetScreenHeight());
+        set
+        {
+            _windowed = value;
+            if (!IsWindowFullscreen() && value != (GetScreenWidth(), GetScreenHeight())) SetWindowSize(value.Width, value.Height);
+        }
+    }
+
+    public (int Width, int Height) ScreenSize => (GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor()));
 
     public void SetFullscreen(bool on) => Fullscreen = on;
 

@@ -112,13 +112,16 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
                     case Text t: DrawText(t, r, scale); break;
                 }
             }
-            if (button is { Hovered: true, IsActiveAndEnabled: true }) DrawHover(o, r, scale);
+            // a button drawn fully transparent (hidden touch controls) shows no veil either
+            if (button is { Hovered: true, IsActiveAndEnabled: true } && Visible(o, tint)) DrawHover(o, r, scale);
             if (button is { Focused: true, IsActiveAndEnabled: true })
                 DrawRectangleRoundedLinesEx(Inflate(r, 4 * scale), 0.25f, 6, 4 * scale, new Raylib_cs.Color(255, 220, 80, 255));
         }
         var children = o.Node.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i].Object, screen, scale);
     }
+
+    static bool Visible(SceneObject o, Color tint) => o.GetComponent<Image>() is not { } img || Multiply(img.Color, tint).A > 0;
 
     /// <summary>A lighter veil over a button under the mouse, in the button's own shape.</summary>
     static void DrawHover(SceneObject o, Rectangle r, float scale)
@@ -164,7 +167,7 @@ internal sealed class UiPainter(Fonts fonts, PictureTextures pictures) : IDispos
     void DrawText(Text t, Rectangle r, float scale)
     {
         if (t.Value.Length == 0 || t.Color.A == 0) return;
-        float size = t.FontSize * scale;
+        float size = MathF.Max(t.FontSize * scale, t.MinPixelSize);
         if (!_measured.TryGetValue(t, out var m) || m.Version != t.Version || m.Size != size)
         {
             m = (t.Version, size, fonts.Measure(t.Value, size, t.Bold));

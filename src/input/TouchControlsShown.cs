@@ -6,8 +6,8 @@ namespace ThrottleForge.Input;
 
 /// <summary>
 /// Whether the on-screen touch controls are drawn, as the player chose: always, never, or (the default)
-/// automatically, that is while a touch, or a mouse press on the controls, was the last input; a key or the
-/// game pad hides them again. Hidden controls stay in place and take presses, so the first touch both shows
+/// automatically, that is while a touch or the mouse (moved, or pressed on the controls) was the last input,
+/// so a player who rides with the mouse sees them as soon as it moves; a key or the game pad hides them again. Hidden controls stay in place and take presses, so the first touch both shows
 /// them and acts.
 /// </summary>
 public sealed class TouchControlsShown : Behaviour
@@ -36,7 +36,7 @@ public sealed class TouchControlsShown : Behaviour
 
     protected override void Update()
     {
-        if (TouchCount > 0 || Mouse.WentDown(0) && OnControls()) _touched = true;
+        if (TouchCount > 0 || Mouse.Moved || Mouse.WentDown(0) && OnControls()) _touched = true;
         else if (Keys.AnyWentDown) _touched = false;
         Apply();
     }
@@ -52,6 +52,7 @@ public sealed class TouchControlsShown : Behaviour
         int mode = GameSettings.Choice(Prefs, SettingKeys.TouchControls, 3);
         bool shown = ForceShown || mode == Always || mode == Automatic && _touched;
         if (shown == _shown) return;
+        if (_shown is not null) Log.Info(shown ? "touch controls shown" : "touch controls hidden");
         _shown = shown;
         foreach (var (g, color) in _graphics) g.Color = shown ? color : color with { A = 0 };
     }

@@ -14,18 +14,24 @@ public sealed class startScript : Behaviour
     public Node menuCam;
     public Node mobileDevice;
 
-    static readonly GuiStyle Large = new() { FontSize = 40, TextColor = Color.White };
-    static readonly GuiStyle Small = new() { FontSize = 30, TextColor = Color.White };
+    static readonly GuiStyle Large = new() { FontSize = 40, TextColor = Color.White, Alignment = TextAnchor.UpperCenter };
+    static readonly GuiStyle Small = new() { FontSize = 30, TextColor = Color.White, Alignment = TextAnchor.UpperCenter };
 
     public float CamShift => camShift;
     public float DevShift => devShift;
 
+    // The three lines keep their rows, but each is centred across the whole width, so the two title lines stand
+    // on one axis whatever the font; the sizes are those of a 1080-line screen, scaled with the window's height
+    // (never below three quarters of them, where they would stop reading as a title).
     protected override void OnGui()
     {
         int w = Screen.Width, h = Screen.Height;
-        Gui.DrawLabel(new RectF(w / 2.5f, h / 20, 100, 90), "Welcome to", Large);
-        Gui.DrawLabel(new RectF(w / 3.2f, h / 7, 100, 90), "THROTTLE FORGE", Large);
-        Gui.DrawLabel(new RectF(w / 2.6f, h / 1.1f, 100, 90), "Choose your bike", Small);
+        float k = MathF.Max(0.75f, h / 1080f);
+        Large.FontSize = (int)MathF.Round(40 * k);
+        Small.FontSize = (int)MathF.Round(30 * k);
+        Gui.DrawLabel(new RectF(0, h / 20, w, 90 * k), "Welcome to", Large);
+        Gui.DrawLabel(new RectF(0, h / 7, w, 90 * k), "THROTTLE FORGE", Large);
+        Gui.DrawLabel(new RectF(0, h / 1.1f, w, 90 * k), "Choose your bike", Small);
     }
 
     protected override void Update()

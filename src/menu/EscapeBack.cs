@@ -17,6 +17,8 @@ public sealed class EscapeBack : Behaviour
 
     public int Rank = Page;
     public Action? Back;
+    /// <summary>When set, the screen takes Escape only while this holds; otherwise the key goes on to the next.</summary>
+    public Func<bool>? When;
 
     public EscapeBack Set(int rank, Action back)
     {

@@ -13,7 +13,7 @@ public sealed class EscapeRouter : Behaviour
         if (!Keys.WentDown(Key.Escape)) return;
         EscapeBack? top = null;
         foreach (var b in Object.Scene.FindComponents<EscapeBack>())
-            if (b.IsActiveAndEnabled && b.Back is not null && (top is null || b.Rank >= top.Rank)) top = b;
+            if (b.IsActiveAndEnabled && b.Back is not null && b.When?.Invoke() != false && (top is null || b.Rank >= top.Rank)) top = b;
         if (top is null) return;
         Keys.Consume(Key.Escape);
         top.Back!();

@@ -34,6 +34,7 @@ public static class GameSettings
         audio.MasterVolume = Volume(prefs, MasterVolume);
         audio.MusicVolume = Volume(prefs, MusicVolume);
         audio.EffectsVolume = Volume(prefs, EffectsVolume);
+        if (WindowSizes.Stored(prefs) is { } size && size.Width <= window.ScreenSize.Width && size.Height <= window.ScreenSize.Height) window.WindowedSize = size;
         window.Fullscreen = Switch(prefs, Fullscreen);
         window.VSync = Switch(prefs, VSync);
         GraphicsSettings.Apply(prefs, window);

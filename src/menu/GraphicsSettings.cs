@@ -44,6 +44,30 @@ public static class GraphicsSettings
 
     public static void FlipShadows(IPrefs prefs) => prefs.SetInt(GraphicsKeys.Shadows, Shadows(prefs) ? 1 : 2);
 
+    /// <summary>Stores every setting of the preset at once.</summary>
+    public static void ApplyPreset(IPrefs prefs, GraphicsPreset preset)
+    {
+        prefs.SetInt(GraphicsKeys.AntiAliasing, preset.AntiAliasingSamples switch { 0 => 1, 2 => 2, _ => 3 });
+        prefs.SetInt(GraphicsKeys.Shadows, preset.Shadows ? 2 : 1);
+    }
+
+    /// <summary>Whether the settings in effect are the preset's.</summary>
+    public static bool Matches(IPrefs prefs, IWindowControl window, GraphicsPreset preset) =>
+        AntiAliasing(prefs, window) == preset.AntiAliasingSamples && Shadows(prefs) == preset.Shadows;
+
+    /// <summary>The preset the settings in effect make, or null when they were changed one by one into none.</summary>
+    public static GraphicsPreset? Preset(IPrefs prefs, IWindowControl window) =>
+        Array.Find(GraphicsPreset.All, p => Matches(prefs, window, p));
+
+    /// <summary>Low → Medium → High → Low; from a custom mix, the lowest.</summary>
+    public static void StepPreset(IPrefs prefs, IWindowControl window)
+    {
+        int at = Preset(prefs, window) is { } now ? Array.IndexOf(GraphicsPreset.All, now) : -1;
+        ApplyPreset(prefs, GraphicsPreset.All[(at + 1) % GraphicsPreset.All.Length]);
+    }
+
+    public static string PresetName(IPrefs prefs, IWindowControl window) => Preset(prefs, window)?.Name ?? GraphicsPreset.Custom;
+
     // the panel shows these every frame: made once, not formatted anew
     static readonly string[] CapNames = ["60", "30", "60", "120", "144", "None"];
 

@@ -6,29 +6,63 @@ namespace ThrottleForge.Menu;
 /// Drives a menu from the keyboard: the arrow keys or Tab move the focus among the buttons that can be pressed
 /// now (in reading order), Enter or Space presses the focused one. A click moves the focus to what was
 /// clicked, so mouse and keys carry on from the same place. With a scope it minds only the buttons under that
-/// object and only while it is open; a panel that opens with <see cref="FocusFirst"/> shows its first button
-/// focused straight away.
+/// object and only while it is open.
+/// <para>
+/// Only one menu of a scene has the keys at a time: the scoped one opened last (a panel over a screen, a
+/// dialog over a panel), else the scene's own. The others hide their focus ring and keep where it was, so
+/// that closing a panel gives the keys back to the one beneath it with its focus where the player left it.
+/// A panel that opens with <see cref="FocusFirst"/> shows its first button focused straight away.
+/// </para>
 /// </summary>
 public sealed class MenuKeyboard : Behaviour
 {
     readonly List<Button> _buttons = new();
     Button? _focus;
+    bool _ringShown;
 
     /// <summary>Only buttons under this object; the whole scene when unset.</summary>
     public SceneObject? Scope;
     public bool FocusFirst;
+    /// <summary>Set while the panel reads keys for itself (the controls screen waiting for a key to bind).</summary>
+    public bool Suspended;
 
+    static int _opened;
+    int _openedAt;
     bool _focusPending;
 
-    public Button? Focused => _focus;
+    public Button? Focused => _ringShown ? _focus : null;
 
-    // the panel's buttons are not all awake yet while it opens: the focus goes to the first on the next frame
-    protected override void OnEnable() => _focusPending = FocusFirst;
+    /// <summary>Whether this menu has the keys now.</summary>
+    public bool OnTop
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return false;
+            foreach (var other in Object.Scene.FindComponents<MenuKeyboard>())
+                if (other != this && other.IsActiveAndEnabled && other.Rank > Rank) return false;
+            return true;
+        }
+    }
 
-    protected override void OnDisable() => SetFocus(null);
+    // scoped menus are panels over the scene's own, and the latest opened of them is on top
+    int Rank => Scope is null ? 0 : _openedAt;
+
+    protected override void OnEnable()
+    {
+        _openedAt = ++_opened;
+        // the panel's buttons are not all awake yet while it opens: the focus goes to the first on the next frame
+        _focusPending = FocusFirst;
+    }
+
+    protected override void OnDisable()
+    {
+        Show(false);
+        _focus = null;
+    }
 
     protected override void Update()
     {
+        if (!OnTop) { Show(false); return; }
         if (_focusPending)
         {
             _focusPending = false;
@@ -36,11 +70,17 @@ public sealed class MenuKeyboard : Behaviour
             SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
         }
         if (Mouse.WentDown(0) && Clicked() is { } clicked) SetFocus(clicked);
+        if (_focus is { IsActiveAndEnabled: false }) SetFocus(null);
+        Show(_focus is not null);
+        if (Suspended) return;
         bool next = Keys.WentDown(Key.Tab) && !Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Right) || Keys.WentDown(Key.Down);
         bool previous = Keys.WentDown(Key.Tab) && Keys.Held(Key.LeftShift) || Keys.WentDown(Key.Left) || Keys.WentDown(Key.Up);
         bool press = EnterWentDown(Keys) || Keys.WentDown(Key.Space);
-        if (!next && !previous && !press) { if (_focus is { IsActiveAndEnabled: false }) SetFocus(null); return; }
+        if (!next && !previous && !press) return;
 
+        // the keys are this menu's: a menu that comes on top later in this frame (the one beneath a panel that
+        // this press closes) must not act on them as well
+        foreach (var k in MenuKeys) Keys.Consume(k);
         Collect();
         if (_buttons.Count == 0) { SetFocus(null); return; }
         int at = _focus is null ? -1 : _buttons.IndexOf(_focus);
@@ -50,6 +90,8 @@ public sealed class MenuKeyboard : Behaviour
         else at = Math.Max(0, at);
         SetFocus(_buttons[at]);
     }
+
+    static readonly Key[] MenuKeys = [Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.Return, Key.KeypadEnter, Key.Space];
 
     /// <summary>Enter was pressed, and not as part of Alt+Enter (the window's full-screen key).</summary>
     public static bool EnterWentDown(Keyboard keys) =>
@@ -66,7 +108,15 @@ public sealed class MenuKeyboard : Behaviour
     {
         if (_focus is not null) _focus.Focused = false;
         _focus = b;
-        if (b is not null) b.Focused = true;
+        _ringShown = false;
+        Show(b is not null);
+    }
+
+    void Show(bool on)
+    {
+        if (_focus is null || _ringShown == on) return;
+        _ringShown = on;
+        _focus.Focused = on;
     }
 
     bool InScope(Button b)

@@ -16,8 +16,14 @@ public sealed class SettingsPanel : Behaviour
     public static readonly string[] TouchChoices = ["Automatic", "Always", "Never"];
     /// <summary>Anti-aliasing, shadows and the frame cap (see <see cref="GraphicsSettings"/>).</summary>
     public Text? AntiAliasingState, ShadowsState, FrameCapState;
+    /// <summary>The graphics preset (Low, Medium, High, or Custom) and the window's size.</summary>
+    public Text? PresetState, WindowSizeState;
 
-    public bool IsOpen => Object.ActiveSelf;
+    /// <summary>The controls screen, opened from here and from the pause panels.</summary>
+    public ControlsPanel? Controls;
+
+    /// <summary>This panel or the controls screen is up.</summary>
+    public bool IsOpen => Object.ActiveSelf || Controls is { IsOpen: true };
 
     protected override void OnEnable() => Show();
     protected override void Update() => Show();
@@ -45,6 +51,8 @@ public sealed class SettingsPanel : Behaviour
     public void NextAntiAliasing() { GraphicsSettings.StepAntiAliasing(Prefs, App.Window); Changed(); }
     public void ToggleShadows() { GraphicsSettings.FlipShadows(Prefs); Changed(); }
     public void NextFrameCap() { GraphicsSettings.StepFrameCap(Prefs); Changed(); }
+    public void NextPreset() { GraphicsSettings.StepPreset(Prefs, App.Window); Changed(); }
+    public void NextWindowSize() { WindowSizes.Step(Prefs, App.Window); Changed(); }
 
     void Step(string key, float delta)
     {
@@ -84,7 +92,19 @@ public sealed class SettingsPanel : Behaviour
         if (AntiAliasingState is not null) AntiAliasingState.Value = GraphicsSettings.AntiAliasingName(Prefs, App.Window);
         if (ShadowsState is not null) ShadowsState.Value = OnOff(GraphicsSettings.Shadows(Prefs));
         if (FrameCapState is not null) FrameCapState.Value = GraphicsSettings.FrameCapName(Prefs);
+        if (PresetState is not null) PresetState.Value = GraphicsSettings.PresetName(Prefs, App.Window);
+        if (WindowSizeState is not null) WindowSizeState.Value = SizeName(WindowSizes.Stored(Prefs) ?? App.Window.WindowedSize);
     }
 
     static string OnOff(bool on) => on ? "On" : "Off";
+
+    // shown every frame: formatted only when the size changes
+    (int, int) _sizeShown;
+    string _sizeName = "";
+
+    string SizeName((int Width, int Height) size)
+    {
+        if (size != _sizeShown || _sizeName.Length == 0) { _sizeShown = size; _sizeName = WindowSizes.Name(size); }
+        return _sizeName;
+    }
 }

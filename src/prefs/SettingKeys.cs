@@ -17,4 +17,8 @@ public static class SettingKeys
     public const string TouchControls = "SettingsTouchControls";
     /// <summary>Integer: the riding view, 0 the chase view, 1 the high chase view, 2 the side view.</summary>
     public const string CameraView = "SettingsCameraView";
+    /// <summary>String, before an action's name: the key the player bound to it ("x", "right shift"); absent or "" is the action's own key.</summary>
+    public const string BindingPrefix = "SettingsKey";
+    /// <summary>String: the window's size when it is not full screen, "1280x720"; absent, the size it opens with by default.</summary>
+    public const string WindowSize = "SettingsWindowSize";
 }

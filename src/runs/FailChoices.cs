@@ -22,7 +22,8 @@ public sealed class FailChoices : Behaviour
     {
         bool back = Retry.CanReturnFromFail;
         Checkpoint.SetActive(back);
-        if (KeyLine is not null) KeyLine.Value = back ? "Backspace last checkpoint  ·  Delete restart" : "Delete restart";
+        if (KeyLine is not null)
+            KeyLine.Value = Input.BoundKeysText.Format(back ? "{Checkpoint} last checkpoint  ·  {FullRestart} restart" : "{FullRestart} restart", Input.ControlBindings.Read(Prefs));
         var shown = Row.Where(r => r.Object.ActiveSelf).ToArray();
         for (int i = 0; i < shown.Length; i++)
         {

@@ -116,8 +116,8 @@ public static class FreeRideScene
         back.OnClick.Add(link.Go);
         var escape = canvas.AddComponent<EscapeLink>();
         escape.Target = SceneNames.Garage;
-        Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the red demo car", Ui.TopCenter, new Vector2(0, -40), new Vector2(1300, 50), 32, color: Palette.Soft);
-        Ui.Label(canvas, "FreeRideKeys", "Space demo car  ·  R set upright  ·  Right Shift back to the start  ·  Esc garage", Ui.BottomLeft, new Vector2(30, 6), new Vector2(1300, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
+        Ui.Label(canvas, "FreeRideHint", "Free ride · no clock · Space starts the red demo car", Ui.TopCenter, new Vector2(0, -40), new Vector2(1300, 50), 32, color: Palette.Soft).MinPixelSize = Ui.HintPixels;
+        Input.BoundKeysText.On(Ui.HintBar(canvas, "FreeRideKeys", ""), "Space demo car  ·  {Upright} upright  ·  {BackToStart} to the start  ·  Esc garage");
     }
 
     static void SpeedPanel(SceneObject canvas)

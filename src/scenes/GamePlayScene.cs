@@ -49,7 +49,7 @@ public static class GamePlayScene
         (hint.Line, hint.Camera) = (LevelPanels.KeyHint(inPlay), rig.Camera);
         CourseHud.Result(game.Menu[1]);
         CourseHud.FailReason(game.Menu[2], run);
-        Pausing(gameObject, game, pause, settings);
+        Pausing(gameObject, canvas, game, pause, settings);
         OutOfBounds(scene);
     }
 
@@ -149,17 +149,20 @@ public static class GamePlayScene
         retry.FailPanel = game.Menu[2];
     }
 
-    /// <summary>Pausing on a lost focus and on the pause keys.</summary>
-    static void Pausing(SceneObject gameObject, GameManager game, SceneObject pause, SettingsPanel settings)
+    /// <summary>Pausing on a lost focus and on the pause keys, and the question Escape asks before leaving.</summary>
+    static void Pausing(SceneObject gameObject, SceneObject canvas, GameManager game, SceneObject pause, SettingsPanel settings)
     {
         var focus = gameObject.AddComponent<PauseOnFocusLoss>();
         focus.Game = game;
         focus.PauseButton = pause;
         var pauseKey = gameObject.AddComponent<PauseKey>();
         pauseKey.Game = game;
-        pauseKey.PauseButton = pause;
         pauseKey.PausePanel = game.Menu[0];
         pauseKey.Settings = settings;
+        var leave = LevelPanels.LeaveQuestion(canvas, game, game.Menu[0]);
+        pauseKey.Leave = leave;
+        // Escape asks first while the run is at stake; on the fail and complete panels the intro's own check leaves at once
+        gameObject.AddComponent<EscapeBack>().Set(EscapeBack.Page, leave.Ask).When = () => leave.RunAtStake && !leave.IsOpen;
     }
 
     /// <summary>Below the park: a fall off its edge fails the level.</summary>

@@ -95,7 +95,9 @@ public static class GarageScene
         var link = back.Object.AddComponent<SceneLink>();
         link.Target = SceneNames.MainMenu;
         back.OnClick.Add(link.Go);
-        Ui.Label(canvas, "GarageHint", "Click a bike to ride it freely · the phone rides with touch controls · Esc main menu", Ui.BottomCenter, new Vector2(0, 300), new Vector2(1700, 50), 30, color: Palette.Soft);
+        var hintPlate = Ui.Panel(canvas, "GarageHintPlate", Ui.BottomCenter, new Vector2(0, 296), new Vector2(1500, 58), Palette.Plate, 20);
+        hintPlate.RaycastTarget = false;
+        Ui.Label(hintPlate.Object, "GarageHint", "Click a bike to ride it · the phone rides with touch · Esc main menu", Ui.Center, Vector2.Zero, new Vector2(1500, 58), 30, color: Palette.Soft).MinPixelSize = Ui.HintPixels;
         // the same four rides as buttons, for the keyboard (Tab, arrows, Enter) and the pad, above the garage's own
         // "Choose your bike" line near the foot of the window
         var size = new Vector2(300, 84);

@@ -40,7 +40,7 @@ public static class MainMenuScene
         var canvas = Ui.Canvas(scene, "Canvas");
         canvas.GetComponent<Canvas>()!.ClickSound = Click;
         canvas.AddComponent<MenuKeyboard>();
-        var title = TitlePanel(canvas, menu, out var settingsButton);
+        var title = TitlePanel(canvas, menu, out var settingsButton, out var quitButton);
         var levels = LevelPanel(canvas, menu, out var levelCard);
         menu.Menu = [title, levels];
         menu.CarSlectionPanel = BikePanel(canvas, menu, levelCard);
@@ -48,6 +48,7 @@ public static class MainMenuScene
         var settings = SettingsUi.Build(canvas);
         settingsButton.OnClick.Add(settings.Open);
         var quit = QuitDialog(canvas);
+        quitButton.OnClick.Add(quit.Open);
         title.AddComponent<EscapeBack>().Set(EscapeBack.Page, quit.Open);
         levels.AddComponent<EscapeBack>().Set(EscapeBack.Page, () => menu.ButtonAction("Back"));
         menu.CarSlectionPanel.AddComponent<EscapeBack>().Set(EscapeBack.Page, menu.Back);
@@ -102,7 +103,7 @@ public static class MainMenuScene
     // the title column: the title, then one button under another, the secondary row at the foot
     const float TitleX = 70, TitleColumnWidth = 540, ShadeWidth = 880;
 
-    static SceneObject TitlePanel(SceneObject canvas, StartGame menu, out Button settings)
+    static SceneObject TitlePanel(SceneObject canvas, StartGame menu, out Button settings, out Button quit)
     {
         var panel = Ui.Widget(canvas, "TitlePanel", Ui.Center, Vector2.Zero, Vector2.Zero);
         panel.GetComponent<LayoutRect>()!.Stretch();
@@ -122,7 +123,7 @@ public static class MainMenuScene
         Link(Main("TrafficRunButton", "TRAFFIC RUN", 96, Palette.Slate, 42), SceneNames.TrafficModes);
         settings = Main("SettingsButton", "SETTINGS", 96, Palette.Slate, 42);
 
-        // the foot: the two sound switches with their caption, the store links beside them, the key hint below
+        // the foot: the two sound switches with their caption, the store links and Quit beside them, the key hint below
         const float switchSize = 110, footRow = 150;
         var music = Ui.Button(panel, "MusicSwitch", "", Ui.BottomLeft, new Vector2(TitleX, footRow), new Vector2(switchSize, switchSize), Color.White);
         menu.Soundbtn = music.Object.GetComponent<Image>()!;
@@ -133,10 +134,12 @@ public static class MainMenuScene
         menu.GamePlaybtn.Picture = menu.GamePlayOn;
         levelSound.OnClick.Add(() => menu.ButtonAction("GamePlaySound"));
         Ui.Label(panel, "SwitchCaption", "music · level sound", Ui.BottomLeft, new Vector2(TitleX, footRow - 44), new Vector2(2 * switchSize + 40, 36), 28, TextAnchor.MiddleLeft, Palette.Soft);
-        const float linkWidth = 180, linksX = TitleX + 2 * switchSize + 70;
+        const float linkWidth = 150, linksX = TitleX + 2 * switchSize + 60;
         Ui.Button(panel, "MoreButton", "More", Ui.BottomLeft, new Vector2(linksX, footRow + 10), new Vector2(linkWidth, 90), Palette.Slate, 34).OnClick.Add(() => menu.ButtonAction("More"));
         Ui.Button(panel, "RateButton", "Rate", Ui.BottomLeft, new Vector2(linksX + linkWidth + 20, footRow + 10), new Vector2(linkWidth, 90), Palette.Slate, 34).OnClick.Add(() => menu.ButtonAction("Rate"));
-        Ui.Label(panel, "QuitHint", "Esc quits  ·  Tab or arrows move, Enter presses", Ui.BottomLeft, new Vector2(TitleX, 40), new Vector2(ShadeWidth - 2 * TitleX, 40), 28, TextAnchor.MiddleLeft, Palette.Hint);
+        // a player with the mouse alone has a way out too; it asks first, as Escape does
+        quit = Ui.Button(panel, "QuitButton", "Quit", Ui.BottomLeft, new Vector2(linksX + 2 * (linkWidth + 20), footRow + 10), new Vector2(linkWidth, 90), Palette.Red, 34);
+        Ui.Label(panel, "QuitHint", "Esc quits  ·  Tab or arrows move, Enter presses", Ui.BottomLeft, new Vector2(TitleX, 40), new Vector2(ShadeWidth - 2 * TitleX, 40), 28, TextAnchor.MiddleLeft, Palette.Hint).MinPixelSize = Ui.HintPixels;
         return panel;
     }
 
@@ -189,7 +192,10 @@ public static class MainMenuScene
             var mark = Ui.Panel(b.Object, $"Level{level}Lock", Ui.Center, Vector2.Zero, Tile, Color.Clear);
             var locked = mark.Object.AddComponent<LockedLevel>();
             locked.Level = level; locked.Hint = hint;
-            var icon = Ui.Panel(mark.Object, $"Level{level}LockIcon", Ui.TopRight, new Vector2(-8, -8), new Vector2(64, 64), Color.White);
+            // a badge in the corner: the number stays whole beside it
+            var badge = Ui.Panel(mark.Object, $"Level{level}LockBadge", Ui.TopRight, new Vector2(-4, -4), new Vector2(44, 44), Palette.Locked, 22);
+            badge.RaycastTarget = false;
+            var icon = Ui.Panel(badge.Object, $"Level{level}LockIcon", Ui.Center, Vector2.Zero, new Vector2(32, 32), Color.White);
             icon.Picture = lockPicture;
             icon.RaycastTarget = false;
             buttons.Add(b);
@@ -276,13 +282,14 @@ public static class MainMenuScene
 
     static QuitConfirm QuitDialog(SceneObject canvas)
     {
-        var dim = Ui.FullScreen(canvas, "QuitPanel", Palette.Dim(170));
+        var dim = Ui.FullScreen(canvas, "QuitPanel", Palette.Dim(Palette.OverScene));
         var quit = dim.AddComponent<QuitConfirm>();
         var card = Ui.Panel(dim, "QuitCard", Ui.Center, Vector2.Zero, new Vector2(820, 380), Palette.Card, 36).Object;
         Ui.Label(card, "QuitQuestion", QuitConfirm.Question, Ui.TopCenter, new Vector2(0, -50), new Vector2(760, 100), 64, bold: true, color: Palette.Gold);
         var size = new Vector2(300, 110);
         Ui.Button(card, "QuitYes", "Quit", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 40), 50), size, Palette.Red, 44).OnClick.Add(quit.Quit);
         Ui.Button(card, "QuitNo", "Stay", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 40), 50), size, Palette.Slate, 44).OnClick.Add(quit.Close);
+        PanelFocus.Take(dim);
         dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog, quit.Close);
         dim.SetActive(false);
         return quit;

@@ -100,7 +100,7 @@ public static class TrafficModesScene
         link.Target = SceneNames.MainMenu;
         back.OnClick.Add(link.Go);
         canvas.AddComponent<EscapeBack>().Set(EscapeBack.Page, link.Go);
-        Ui.Label(card, "ModesHint", "Esc back", Ui.BottomLeft, new Vector2(FootX + 240, 30), new Vector2(300, 90), 28, TextAnchor.MiddleLeft, Palette.Hint);
+        Ui.Label(card, "ModesHint", "Esc back", Ui.BottomLeft, new Vector2(FootX + 240, 30), new Vector2(300, 90), 28, TextAnchor.MiddleLeft, Palette.Hint).MinPixelSize = Ui.HintPixels;
         choice.BikeLine = Ui.Label(card, "ChosenBike", "", Ui.BottomRight, new Vector2(-70, 40), new Vector2(600, 70), 34, TextAnchor.MiddleRight, Palette.Soft);
     }
 }

@@ -9,11 +9,13 @@ namespace ThrottleForge.UI;
 public static class Palette
 {
     // cards and shades behind text
-    public static readonly Color Card = new(14, 18, 28, 235);
+    public static readonly Color Card = new(14, 18, 28, 250);
     public static readonly Color Plate = new(12, 16, 24, 190);
     public static readonly Color TitleShade = new(10, 12, 20, 170);
     public static readonly Color Loading = new(8, 10, 16, 245);
     public static Color Dim(byte alpha) => new(0, 0, 0, alpha);
+    /// <summary>The shade of a panel over a scene or a screen: dark enough that nothing behind reads as live.</summary>
+    public const byte OverScene = 215;
 
     // buttons, by what they do: go on, go elsewhere, go back or aside, stop
     public static readonly Color Orange = new(240, 130, 30);

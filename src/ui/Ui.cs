@@ -76,6 +76,25 @@ public static class Ui
         return b;
     }
 
+    /// <summary>The smallest a line of hints is drawn, in pixels: it stays readable in an 800×600 window.</summary>
+    public const float HintPixels = 16;
+
+    /// <summary>
+    /// A line of key hints along the foot of the screen on a strip of its own from the left edge, so it reads
+    /// over any scene; its text is never drawn smaller than <see cref="HintPixels"/>. The strip stops at
+    /// <paramref name="width"/>, short of the displays that sit at the foot on the right.
+    /// </summary>
+    public static Text HintBar(SceneObject parent, string name, string text, float width = 1240, float height = 56)
+    {
+        var strip = Widget(parent, name + "Strip", BottomLeft, Vector2.Zero, new Vector2(width, height));
+        var plate = strip.AddComponent<Image>();
+        plate.Color = Palette.Plate;
+        plate.RaycastTarget = false;
+        var label = Label(strip, name, text, Ui.BottomLeft, new Vector2(30, 0), new Vector2(width - 60, height), 28, TextAnchor.MiddleLeft, Palette.Soft);
+        label.MinPixelSize = HintPixels;
+        return label;
+    }
+
     public static Slider Bar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var s = Widget(parent, name, anchor, position, size).AddComponent<Slider>();

@@ -85,6 +85,7 @@ public sealed class Engine
     public void RunFrame(float measuredSeconds, Action? draw = null)
     {
         Clock.BeginFrame(measuredSeconds);
+        App.Update();
 
         // 1. a scene asked for in the previous frame takes over
         if (Scenes.TakePending() is { } next) LoadNow(next);

@@ -25,6 +25,14 @@ public sealed class InputState
         Keys.BeginFrame();
         Mouse.BeginFrame();
         source.Poll(_events);
+        // keys go through the player's map first, so that recordings and everything after see the keys the game reads
+        int kept = 0;
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (Keys.Translate(ref e)) _events[kept++] = e;
+        }
+        _events.RemoveRange(kept, _events.Count - kept);
         foreach (var e in _events) Apply(e);
         foreach (var e in _padKeys) Keys.Apply(e);
         _padKeys.Clear();

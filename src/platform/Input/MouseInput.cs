@@ -13,6 +13,8 @@ public sealed class MouseInput
     /// <summary>The mouse has reported a position at least once (a headless run may never have one).</summary>
     public bool Seen { get; private set; }
     public float Wheel { get; private set; }
+    /// <summary>The pointer moved this frame.</summary>
+    public bool Moved { get; private set; }
     public bool Held(int button) => button is >= 0 and < 3 && _held[button];
     public bool WentDown(int button) => button is >= 0 and < 3 && _down[button];
     public bool WentUp(int button) => button is >= 0 and < 3 && _up[button];
@@ -22,13 +24,18 @@ public sealed class MouseInput
         Array.Clear(_down);
         Array.Clear(_up);
         Wheel = 0;
+        Moved = false;
     }
 
     internal void Apply(in InputEvent e)
     {
         switch (e.Kind)
         {
-            case InputEventKind.MouseMove: Position = e.Position; Seen = true; break;
+            case InputEventKind.MouseMove:
+                if (Seen && e.Position != Position) Moved = true;
+                Position = e.Position;
+                Seen = true;
+                break;
             case InputEventKind.Wheel: Wheel += e.X; break;
             case InputEventKind.MouseDown when e.Code is >= 0 and < 3:
                 Position = e.Position;

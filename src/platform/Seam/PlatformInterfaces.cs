@@ -25,7 +25,8 @@ public interface IWindow : IDisposable
 /// <summary>Opens an external address in the system's browser.</summary>
 public interface IUrlOpener
 {
-    void Open(Uri address);
+    /// <summary>Opens the address; when no browser could be started for it, says why through <paramref name="failed"/>, from any thread.</summary>
+    void Open(Uri address, Action<string> failed);
 }
 
 /// <summary>The window's own switches that a settings panel may change.</summary>
@@ -41,6 +42,10 @@ public interface IWindowControl
     bool Shadows { get; set; }
     /// <summary>The anti-aliasing the renderer suits when the player has chosen none: 0 on a software renderer.</summary>
     int DefaultAntiAliasing { get; }
+    /// <summary>The window's size when it is not full screen; set in full screen, it is used when full screen is left.</summary>
+    (int Width, int Height) WindowedSize { get => (1280, 720); set { } }
+    /// <summary>The size of the screen the window is on.</summary>
+    (int Width, int Height) ScreenSize => (1920, 1080);
 }
 
 /// <summary>Window switches where there is no window: they are only remembered.</summary>
@@ -52,4 +57,6 @@ public sealed class NoWindow : IWindowControl
     public int AntiAliasing { get; set; } = 4;
     public bool Shadows { get; set; } = true;
     public int DefaultAntiAliasing => 4;
+    public (int Width, int Height) WindowedSize { get; set; } = (1280, 720);
+    public (int Width, int Height) ScreenSize => (1920, 1080);
 }

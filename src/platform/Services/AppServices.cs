@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace ThrottleForge.Platform;
 
 /// <summary>Quitting and opening external addresses.</summary>
@@ -11,6 +13,7 @@ public sealed class AppServices
     readonly Func<double> _now;
     double _lastOpen = double.NegativeInfinity;
     bool _ignoring;
+    readonly ConcurrentQueue<string> _failedOpens = new();
 
     internal AppServices(IUrlOpener opener, Log log, Func<double> now)
     {
@@ -60,6 +63,12 @@ public sealed class AppServices
         }
         _lastOpen = now;
         _ignoring = false;
-        _opener.Open(uri);
+        _opener.Open(uri, why => _failedOpens.Enqueue($"No browser could be opened ({why}): the page is {uri.AbsoluteUri}"));
+    }
+
+    /// <summary>Once a frame, on the main thread: an address that could not be opened is said on the screen.</summary>
+    internal void Update()
+    {
+        while (_failedOpens.TryDequeue(out var failure)) Notify(failure);
     }
 }

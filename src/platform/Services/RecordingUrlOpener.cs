@@ -4,5 +4,12 @@ namespace ThrottleForge.Platform;
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
-    public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
+    /// <summary>When set, every opening fails with this reason (a machine without a browser).</summary>
+    public string? FailWith { get; set; }
+
+    public void Open(Uri address, Action<string> failed)
+    {
+        Opened.Add(address.AbsoluteUri);
+        if (FailWith is { } why) failed(why);
+    }
 }

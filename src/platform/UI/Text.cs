@@ -15,6 +15,8 @@ public sealed class Text : Graphic
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 36;
+    /// <summary>The smallest the text is drawn, in screen pixels, however small the window (0: no floor).</summary>
+    public float MinPixelSize { get; set; }
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Shadow { get; set; }
     public bool Bold { get; set; }

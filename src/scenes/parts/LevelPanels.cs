@@ -1,4 +1,6 @@
 using System.Numerics;
+using ThrottleForge.Content;
+using ThrottleForge.Input;
 using ThrottleForge.Level;
 using ThrottleForge.Menu;
 using ThrottleForge.Platform;
@@ -27,36 +29,59 @@ internal static class LevelPanels
     /// <summary>A dimmed screen with a card: accent band, title, a line under it, keyboard focus on its first button.</summary>
     public static SceneObject Dialog(SceneObject canvas, string name, string title, Color accent, string subtitle = "")
     {
-        var dim = Ui.FullScreen(canvas, name, Palette.Dim(150));
+        var dim = Ui.FullScreen(canvas, name, Palette.Dim(Palette.OverScene));
         var card = Ui.Panel(dim, name + "Card", Ui.Center, Vector2.Zero, new Vector2(CardWidth, 620), Palette.Card, 36);
         Ui.Panel(card.Object, name + "Band", Ui.TopCenter, new Vector2(0, -30), new Vector2(CardWidth - 80, 8), accent, 4);
         Ui.Label(card.Object, name + "Title", title, Ui.TopCenter, new Vector2(0, -60), new Vector2(CardWidth - 80, 110), 78, bold: true, color: accent);
-        if (subtitle.Length > 0) Ui.Label(card.Object, name + "Subtitle", subtitle, Ui.TopCenter, new Vector2(0, -170), new Vector2(CardWidth - 80, 60), 34, color: Palette.Soft);
-        var keys = dim.AddComponent<MenuKeyboard>();
-        keys.Scope = dim;
-        keys.FocusFirst = true;
+        if (subtitle.Length > 0)
+            BoundKeysText.On(Ui.Label(card.Object, name + "Subtitle", "", Ui.TopCenter, new Vector2(0, -170), new Vector2(CardWidth - 80, 60), 34, color: Palette.Soft), subtitle);
+        PanelFocus.Take(dim);
         return dim;
     }
 
-    const float CardWidth = 1160, RowButtonWidth = 240, RowGap = 30;
+    const float CardWidth = 1160, RowButtonWidth = 240, RowGap = 24;
 
-    /// <summary>Button <paramref name="slot"/> of the <paramref name="of"/> in the panel's bottom row.</summary>
-    public static Button Row(SceneObject panel, string name, string caption, int slot, int of, Color color, float width = RowButtonWidth)
+    /// <summary>
+    /// Button <paramref name="slot"/> of the <paramref name="of"/> in the panel's bottom row, <paramref name="width"/> wide
+    /// or, by default, as wide as a full row leaves each within the card.
+    /// </summary>
+    public static Button Row(SceneObject panel, string name, string caption, int slot, int of, Color color, float? width = null)
     {
         var card = panel.Node.GetChild(0).Object;
-        return Ui.Button(card, name, caption, Ui.BottomCenter, new Vector2(Layout.Spread(slot, of, width, RowGap), 70), new Vector2(width, 120), color, 40);
+        float w = width ?? MathF.Min(RowButtonWidth, (CardWidth - 80 - (of - 1) * RowGap) / of);
+        return Ui.Button(card, name, caption, Ui.BottomCenter, new Vector2(Layout.Spread(slot, of, w, RowGap), 70), new Vector2(w, 120), color, w < RowButtonWidth ? 36 : 40);
     }
 
     const float FailButtonWidth = 330;
 
     public static SceneObject PausePanel(SceneObject canvas, GameManager game, SettingsPanel settings)
     {
-        var p = Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "Take a breath. The clock waits.  P resumes, Esc leaves for the garage.");
-        Row(p, "ResumeButton", "Resume", 0, 4, Palette.Green).OnClick.Add(game.ResumeClick);
-        Row(p, "ReplayButton", "Restart", 1, 4, Palette.Blue).OnClick.Add(game.ReplyClick);
-        Row(p, "HomeButton", "Menu", 2, 4, Palette.Orange).OnClick.Add(game.HomeClick);
-        Row(p, "PauseSettingsButton", "Settings", 3, 4, Palette.Slate).OnClick.Add(settings.Open);
+        var p = Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The clock waits.  {Pause} resumes, Esc asks to leave for the garage.");
+        Row(p, "ResumeButton", "Resume", 0, 5, Palette.Green).OnClick.Add(game.ResumeClick);
+        Row(p, "ReplayButton", "Restart", 1, 5, Palette.Blue).OnClick.Add(game.ReplyClick);
+        Row(p, "HomeButton", "Menu", 2, 5, Palette.Orange).OnClick.Add(game.HomeClick);
+        Row(p, "PauseSettingsButton", "Settings", 3, 5, Palette.Slate).OnClick.Add(settings.Open);
+        Row(p, "PauseControlsButton", "Controls", 4, 5, Palette.Slate).OnClick.Add(settings.Controls!.Open);
         return p;
+    }
+
+    /// <summary>The question that Escape asks while a run is at stake, over the level and its pause panel.</summary>
+    public static LeaveQuestion LeaveQuestion(SceneObject canvas, GameManager game, SceneObject pausePanel)
+    {
+        var dim = Ui.FullScreen(canvas, "LeavePanel", Palette.Dim(Palette.OverScene));
+        var leave = dim.AddComponent<LeaveQuestion>();
+        leave.Game = game;
+        leave.PausePanel = pausePanel;
+        leave.Destination = SceneNames.Garage;
+        var card = Ui.Panel(dim, "LeaveCard", Ui.Center, Vector2.Zero, new Vector2(1240, 380), Palette.Card, 36).Object;
+        Ui.Label(card, "LeaveQuestionText", Level.LeaveQuestion.Question, Ui.TopCenter, new Vector2(0, -50), new Vector2(1180, 100), 58, bold: true, color: Palette.Gold);
+        var size = new Vector2(300, 110);
+        Ui.Button(card, "LeaveYes", "Leave", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 40), 50), size, Palette.Orange, 44).OnClick.Add(leave.Leave);
+        Ui.Button(card, "LeaveNo", "Stay", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 40), 50), size, Palette.Green, 44).OnClick.Add(leave.Stay);
+        PanelFocus.Take(dim);
+        dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog, leave.Stay);
+        dim.SetActive(false);
+        return leave;
     }
 
     public static SceneObject FailPanel(SceneObject canvas, GameManager game, InstantRetry retry)
@@ -75,6 +100,7 @@ internal static class LevelPanels
         (choices.ButtonWidth, choices.Gap) = (FailButtonWidth, RowGap);
         var card = p.Node.GetChild(0).Object;
         choices.KeyLine = Ui.Label(card, "FailKeys", "", Ui.BottomCenter, new Vector2(0, 200), new Vector2(CardWidth - 80, 44), 28, color: Palette.Hint);
+        choices.KeyLine.MinPixelSize = Ui.HintPixels;
         return p;
     }
 
@@ -82,9 +108,8 @@ internal static class LevelPanels
     public static Text Notice(SceneObject parent) =>
         Ui.Label(parent, "CheckpointNotice", "", Ui.TopCenter, new Vector2(0, -190), new Vector2(1400, 80), 54, bold: true, color: Palette.Gold);
 
-    /// <summary>The level's keys beyond the riding ones, along the bottom edge.</summary>
-    public static Text KeyHint(SceneObject parent) =>
-        Ui.Label(parent, "LevelKeyHint", "", Ui.BottomCenter, new Vector2(0, 6), new Vector2(1300, 36), 26, color: Palette.Hint);
+    /// <summary>The level's keys beyond the riding ones, on a strip along the bottom edge.</summary>
+    public static Text KeyHint(SceneObject parent) => Ui.HintBar(parent, "LevelKeyHint", "");
 
     public static SceneObject CompletePanel(SceneObject canvas, GameManager game)
     {
@@ -109,20 +134,24 @@ internal static class LevelPanels
         return count;
     }
 
-    /// <summary>The first level's how-to: a compact caption across the top, so the road stays in view below it.</summary>
+    /// <summary>
+    /// The first level's how-to, with the player's own keys: a compact caption under the clock and clear of the
+    /// speed display, so both and the road below stay in view.
+    /// </summary>
     public static SceneObject Instructions(SceneObject canvas, toMainMenu intro)
     {
-        var strip = Ui.Panel(canvas, "InstructionPanel", Ui.TopCenter, new Vector2(0, -20), new Vector2(1640, 250), Palette.Card, 28);
+        var strip = Ui.Panel(canvas, "InstructionPanel", Ui.TopCenter, new Vector2(0, -200), new Vector2(1640, 300), Palette.Card, 28);
         var root = strip.Object;
         string[] lines =
         [
-            "W / ↑ throttle   S / ↓ brake   A D / ← → steer   F / V weight forward / back   Z ESP   R upright",
+            "{Throttle} / ↑ throttle   {Brake} / ↓ brake   {SteerLeft} {SteerRight} / ← → steer   {WeightForward} / {WeightBack} weight forward / back",
+            "{Esp} ESP   {Upright} upright   {Checkpoint} last checkpoint   {View} view   {Pause} pause   Esc asks to leave",
             "Reach the finish arch in time. Brake before bends, keep to the planks.",
         ];
         Ui.Label(root, "InstructionTitle", "HOW TO RIDE", Ui.TopLeft, new Vector2(40, -18), new Vector2(600, 60), 40, TextAnchor.MiddleLeft, Palette.Gold, bold: true);
         for (int i = 0; i < lines.Length; i++)
-            Ui.Label(root, "InstructionLine" + i, lines[i], Ui.TopLeft, new Vector2(40, -88 - i * 64), new Vector2(1260, 56), 30, TextAnchor.MiddleLeft,
-                i == lines.Length - 1 ? Palette.Gold : Color.White);
+            BoundKeysText.On(Ui.Label(root, "InstructionLine" + i, "", Ui.TopLeft, new Vector2(40, -88 - i * 64), new Vector2(1260, 56), 30, TextAnchor.MiddleLeft,
+                i == lines.Length - 1 ? Palette.Gold : Color.White), lines[i]);
         Ui.Button(root, "GotItButton", "Let's ride", Ui.BottomRight, new Vector2(-30, 30), new Vector2(300, 100), Palette.Green, 40).OnClick.Add(intro.buttonActive);
         return root;
     }

@@ -7,7 +7,7 @@ namespace ThrottleForge.Scenes;
 /// <summary>
 /// Builds the settings panel, hidden, over a canvas: two columns of rows under headings, sound and display on
 /// the left, play on the right. A new setting is one more row in its column (<see cref="Column.Switch"/>,
-/// <see cref="Column.Choice"/>, <see cref="Column.Volume"/>); each column has room for six rows.
+/// <see cref="Column.Choice"/>, <see cref="Column.Volume"/>); each column has room for seven rows.
 /// </summary>
 internal static class SettingsUi
 {
@@ -15,7 +15,7 @@ internal static class SettingsUi
 
     public static SettingsPanel Build(SceneObject canvas)
     {
-        var dim = Ui.FullScreen(canvas, "SettingsPanel", Palette.Dim(170));
+        var dim = Ui.FullScreen(canvas, "SettingsPanel", Palette.Dim(Palette.OverScene));
         var panel = dim.AddComponent<SettingsPanel>();
         var card = Ui.Panel(dim, "SettingsCard", Ui.Center, Vector2.Zero, new Vector2(CardWidth, CardHeight), Palette.Card, 36).Object;
         Ui.Label(card, "SettingsTitle", "SETTINGS", Ui.TopCenter, new Vector2(0, -30), new Vector2(900, 100), 72, bold: true, color: Palette.Gold);
@@ -25,6 +25,7 @@ internal static class SettingsUi
         panel.Music = left.Volume("Music", panel.MusicDown, panel.MusicUp);
         panel.Effects = left.Volume("Effects", panel.EffectsDown, panel.EffectsUp);
         panel.FullscreenState = left.Switch("Fullscreen", "Full screen (F11)", panel.ToggleFullscreen);
+        panel.WindowSizeState = left.Choice("WindowSize", "Window size", panel.NextWindowSize);
         panel.VSyncState = left.Switch("VSync", "Wait for the display", panel.ToggleVSync);
         var view = dim.AddComponent<Input.CameraViewChoice>();
         view.State = left.Choice("CameraView", "Riding view (F5)", view.Next);
@@ -32,16 +33,22 @@ internal static class SettingsUi
         var right = new Column(card, CardWidth - 60 - ColumnWidth, "Play");
         panel.PauseState = right.Switch("FocusPause", "Pause on losing focus", panel.TogglePause);
         panel.TouchState = right.Choice("TouchControls", "Touch controls", panel.NextTouchChoice);
+        panel.PresetState = right.Choice("GraphicsPreset", "Graphics", panel.NextPreset);
         panel.AntiAliasingState = right.Choice("AntiAliasing", "Anti-aliasing", panel.NextAntiAliasing);
         panel.ShadowsState = right.Switch("Shadows", "Shadows", panel.ToggleShadows);
         panel.FrameCapState = right.Choice("FrameCap", "Frame cap (fps)", panel.NextFrameCap);
         var ghost = dim.AddComponent<Runs.GhostSwitch>();
         ghost.State = right.Switch("Ghost", "Ghost of your best", ghost.Flip);
 
-        Ui.Label(card, "SettingsHint", "Esc or Done closes", Ui.BottomLeft, new Vector2(60, 50), new Vector2(600, 60), 30, TextAnchor.MiddleLeft, Palette.Hint);
+        Ui.Label(card, "SettingsHint", "Esc or Done closes", Ui.BottomLeft, new Vector2(60, 50), new Vector2(600, 60), 30, TextAnchor.MiddleLeft, Palette.Hint).MinPixelSize = Ui.HintPixels;
         Ui.Button(card, "SettingsClose", "Done", Ui.BottomCenter, new Vector2(0, 40), new Vector2(300, 100), Palette.Green, 42).OnClick.Add(panel.Close);
+        var controls = Ui.Button(card, "SettingsControls", "Controls…", Ui.BottomRight, new Vector2(-60, 40), new Vector2(340, 100), Palette.Blue, 40);
+        PanelFocus.Take(dim);
         dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog, panel.Close);
         dim.SetActive(false);
+        // built after the settings, so it is drawn over them and takes Escape before them
+        panel.Controls = ControlsUi.Build(canvas);
+        controls.OnClick.Add(panel.Controls.Open);
         return panel;
     }
 

@@ -25,7 +25,7 @@ internal static class TrafficHud
         MoneyGroup(hud, s);
         SpeedAndLane(hud, s);
         detector.OverTakerValuText = Ui.Label(hud, "OverTakePopup", "OVERTAKE!  +50", Ui.Center, new Vector2(0, 120), new Vector2(900, 110), 80, bold: true, color: Palette.Good);
-        Ui.Label(hud, "RunKeyHint", "P or Esc pause  ·  R set upright  ·  Right Shift back to the start", Ui.BottomLeft, new Vector2(Margin, 6), new Vector2(1000, 36), 26, TextAnchor.MiddleLeft, Palette.Hint);
+        Input.BoundKeysText.On(Ui.HintBar(hud, "RunKeyHint", ""), "{Pause} or Esc pause  ·  {Upright} upright  ·  {BackToStart} to the start");
     }
 
     /// <summary>Top left: the mode with the stage it has built to, the clock, the distance.</summary>
@@ -126,11 +126,12 @@ internal static class TrafficHud
 
     public static SceneObject PausePanel(SceneObject canvas, TrafficPause pause, SettingsPanel settings)
     {
-        var p = LevelPanels.Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The road waits.  P or Esc resumes.");
-        LevelPanels.Row(p, "ResumeButton", "Resume", 0, 4, Palette.Green).OnClick.Add(pause.Resume);
-        LevelPanels.Row(p, "RestartButton", "Restart", 1, 4, Palette.Blue).OnClick.Add(pause.Restart);
-        LevelPanels.Row(p, "RunPauseMenuButton", "Menu", 2, 4, Palette.Orange).OnClick.Add(pause.ToMenu);
-        LevelPanels.Row(p, "PauseSettingsButton", "Settings", 3, 4, Palette.Slate).OnClick.Add(settings.Open);
+        var p = LevelPanels.Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The road waits.  {Pause} or Esc resumes.");
+        LevelPanels.Row(p, "ResumeButton", "Resume", 0, 5, Palette.Green).OnClick.Add(pause.Resume);
+        LevelPanels.Row(p, "RestartButton", "Restart", 1, 5, Palette.Blue).OnClick.Add(pause.Restart);
+        LevelPanels.Row(p, "RunPauseMenuButton", "Menu", 2, 5, Palette.Orange).OnClick.Add(pause.ToMenu);
+        LevelPanels.Row(p, "PauseSettingsButton", "Settings", 3, 5, Palette.Slate).OnClick.Add(settings.Open);
+        LevelPanels.Row(p, "PauseControlsButton", "Controls", 4, 5, Palette.Slate).OnClick.Add(settings.Controls!.Open);
         p.AddComponent<EscapeBack>().Set(EscapeBack.Panel, pause.Resume);
         p.SetActive(false);
         return p;
@@ -138,17 +139,15 @@ internal static class TrafficHud
 
     public static void BuildEnd(SceneObject canvas, TrafficRunDirector director)
     {
-        var dim = Ui.FullScreen(canvas, "RunEndPanel", Palette.Dim(160));
-        var card = Ui.Panel(dim, "RunEndCard", Ui.Center, Vector2.Zero, new Vector2(1000, 900), Palette.Card, 36).Object;
-        director.EndTitle = Ui.Label(card, "RunEndTitle", "", Ui.TopCenter, new Vector2(0, -36), new Vector2(900, 110), 84, bold: true, color: new Color(240, 90, 60));
-        director.EndFigures = Ui.Label(card, "RunEndFigures", "", Ui.TopCenter, new Vector2(0, -150), new Vector2(860, 430), 38);
-        director.EndBest = Ui.Label(card, "RunEndBest", "", Ui.TopCenter, new Vector2(0, -590), new Vector2(860, 110), 40, bold: true, color: Palette.Gold);
+        var dim = Ui.FullScreen(canvas, "RunEndPanel", Palette.Dim(Palette.OverScene));
+        var card = Ui.Panel(dim, "RunEndCard", Ui.Center, Vector2.Zero, new Vector2(1100, 1000), Palette.Card, 36).Object;
+        director.EndTitle = Ui.Label(card, "RunEndTitle", "", Ui.TopCenter, new Vector2(0, -30), new Vector2(1000, 110), 80, bold: true, color: new Color(240, 90, 60));
+        director.EndFigures = Ui.Label(card, "RunEndFigures", "", Ui.TopCenter, new Vector2(0, -140), new Vector2(960, 520), 36);
+        director.EndBest = Ui.Label(card, "RunEndBest", "", Ui.TopCenter, new Vector2(0, -670), new Vector2(960, 100), 40, bold: true, color: Palette.Gold);
         var size = new Vector2(300, 110);
         Ui.Button(card, "RideAgainButton", "Ride again", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 30), 50), size, Palette.Green, 40).OnClick.Add(director.RideAgain);
         Ui.Button(card, "RunMenuButton", "Menu", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 30), 50), size, Palette.Orange, 40).OnClick.Add(director.ToMenu);
-        var keys = dim.AddComponent<MenuKeyboard>();
-        keys.Scope = dim;
-        keys.FocusFirst = true;
+        PanelFocus.Take(dim);
         dim.AddComponent<EscapeBack>().Set(EscapeBack.Panel, director.ToMenu);
         director.EndPanel = dim;
     }

@@ -29,6 +29,32 @@ public class InputTests
     }
 
     [Fact]
+    public void A_key_map_turns_physical_keys_into_the_keys_read_below_every_reader_and_its_recording()
+    {
+        var host = Fixture.Host(_ => { });
+        var keys = host.Engine.Input.Keys;
+        host.Keys.Hold(Key.W);
+        host.RunFrame();
+        // held keys are let go when the map changes, so none stays down under its old name
+        keys.Remap(new Dictionary<Key, Key> { [Key.X] = Key.W, [Key.W] = Key.None });
+        host.RunFrame();
+        Assert.False(keys.Held(Key.W));
+        host.Keys.Release(Key.W);
+
+        host.Keys.Hold(Key.X);
+        host.RunFrame();
+        Assert.True(keys.Held(Key.W) && keys.WentDown(Key.W) && !keys.Held(Key.X));
+        Assert.Equal(Key.X, keys.PhysicalWentDown);
+        Assert.Equal(1f, host.Engine.Input.Axes.GetRaw("Vertical", keys)); // the axes read the map's keys too
+        Assert.Contains(host.Engine.Input.Events, e => e.Kind == InputEventKind.KeyDown && e.Key == Key.W);
+        host.Keys.Release(Key.X);
+        host.Keys.Hold(Key.W);
+        host.RunFrame();
+        Assert.False(keys.Held(Key.W) || keys.AnyWentDown);
+        Assert.Equal(Key.W, keys.PhysicalWentDown);
+    }
+
+    [Fact]
     public void The_vertical_axis_moves_three_units_a_second_and_snaps_through_zero()
     {
         var host = Fixture.Host(_ => { });

@@ -39,7 +39,13 @@ public class FreeRideTests
         host.RunFor(2.5f);
         Assert.Equal(0f, host.Clock.TimeScale);
         Assert.True(host.Engine.Audio.Paused);
-        if (way == "escape") host.Keys.Tap(Key.Escape);
+        if (way == "escape")
+        {
+            // on the pause panel the run is still at stake: Escape asks first, Enter answers
+            host.Keys.Tap(Key.Escape);
+            host.RunFrames(2);
+            host.Keys.Tap(Key.Return);
+        }
         else
         {
             game.HomeClick();

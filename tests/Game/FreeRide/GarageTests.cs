@@ -16,17 +16,21 @@ public class GarageTests
         return host;
     }
 
-    [Fact]
-    public void The_title_labels_sit_where_the_screen_size_puts_them()
+    [Theory]
+    // screen → the rows of the three lines, and their sizes: those of a 1080-line screen, scaled with its height, never below 3/4
+    [InlineData(1920, 1080, 54f, 154f, 40, 30)]
+    [InlineData(2560, 1440, 72f, 205f, 53, 40)]
+    [InlineData(800, 600, 30f, 85f, 30, 22)]
+    public void The_title_lines_keep_their_rows_centred_on_one_axis_and_scale_with_the_screen(int width, int height, float first, float second, int large, int small)
     {
-        var host = Garage();
+        var host = new HeadlessHost(GameCatalog.Create(), new MemoryPrefs(), width, height);
+        host.Load(SceneNames.Garage);
+        host.RunFrame();
         var labels = host.Gui.Labels;
         Assert.Equal(["Welcome to", "THROTTLE FORGE", "Choose your bike"], labels.Select(l => l.Text));
-        Assert.Equal(new RectF(768, 54, 100, 90), labels[0].Rect);
-        Assert.Equal(new RectF(600, 154, 100, 90), labels[1].Rect);
-        Assert.Equal(1920 / 2.6f, labels[2].Rect.X);
-        Assert.Equal(1080 / 1.1f, labels[2].Rect.Y);
-        Assert.Equal((40, 40, 30), (labels[0].FontSize, labels[1].FontSize, labels[2].FontSize));
+        Assert.Equal((first, second, height / 1.1f), (labels[0].Rect.Y, labels[1].Rect.Y, labels[2].Rect.Y));
+        Assert.All(labels, l => Assert.Equal((0f, (float)width, TextAnchor.UpperCenter), (l.Rect.X, l.Rect.Width, l.Alignment)));
+        Assert.Equal((large, large, small), (labels[0].FontSize, labels[1].FontSize, labels[2].FontSize));
     }
 
     [Fact]

@@ -247,7 +247,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void The_instruction_button_starts_play_at_once_and_escape_leaves_for_the_garage()
+    public void The_instruction_button_starts_play_at_once_and_escape_then_enter_leaves_for_the_garage()
     {
         var host = Play(1);
         host.RunFor(6.2f);
@@ -255,6 +255,9 @@ public class LevelFlowTests
         Assert.True(host.Scene.FindAny("GameButton")!.ActiveInHierarchy);
         Assert.False(host.Scene.FindAny("InstructionPanel")!.ActiveSelf);
         host.Keys.Tap(Key.Escape);
+        host.RunFrames(2);
+        Assert.Equal(SceneNames.GamePlay, host.SceneName);
+        host.Keys.Tap(Key.Return);
         host.RunFrames(2);
         Assert.Equal("r5ider_MainMenu", host.SceneName);
     }

@@ -72,4 +72,48 @@ public class GraphicsSettingsTests
         var window = host.Engine.App.Window;
         Assert.Equal((0, false, 120), (window.AntiAliasing, window.Shadows, window.FrameCap));
     }
+
+    [Theory]
+    // the renderer's default anti-aliasing → the preset a fresh store reads as
+    [InlineData(0, "Medium")]
+    [InlineData(4, "High")]
+    public void A_preset_sets_its_settings_together_and_a_change_one_by_one_reads_as_custom(int suits, string fresh)
+    {
+        var prefs = new MemoryPrefs();
+        var window = new Window(suits);
+        Assert.Equal(fresh, GraphicsSettings.PresetName(prefs, window));
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            GraphicsSettings.StepPreset(prefs, window);
+            seen.Add(GraphicsSettings.PresetName(prefs, window));
+            GraphicsSettings.Apply(prefs, window);
+            var preset = GraphicsPreset.All.Single(p => p.Name == seen[^1]);
+            Assert.Equal((preset.AntiAliasingSamples, preset.Shadows), (window.AntiAliasing, window.Shadows));
+        }
+        Assert.Equal(GraphicsPreset.All.Select(p => p.Name).Order(), seen.Order()); // every preset once round the cycle
+        GraphicsSettings.ApplyPreset(prefs, GraphicsPreset.All[^1]);
+        GraphicsSettings.FlipShadows(prefs);
+        Assert.Equal(GraphicsPreset.Custom, GraphicsSettings.PresetName(prefs, window));
+        GraphicsSettings.StepPreset(prefs, window);
+        Assert.Equal(GraphicsPreset.All[0].Name, GraphicsSettings.PresetName(prefs, window));
+    }
+
+    [Fact]
+    public void The_window_size_steps_through_the_sizes_the_screen_holds_and_is_kept()
+    {
+        Assert.Equal([(800, 600), (1024, 768), (1280, 720), (1366, 768)], WindowSizes.Fitting(1366, 768));
+        Assert.Equal([(800, 600)], WindowSizes.Fitting(640, 480)); // the smallest is always offered
+        var prefs = new MemoryPrefs();
+        var window = new NoWindow();
+        Assert.Null(WindowSizes.Stored(prefs));
+        Assert.Equal((1366, 768), WindowSizes.Step(prefs, window)); // on from the window's own 1280×720
+        GameSettings.Apply(prefs, new HeadlessHost(new SceneCatalog()).Engine.Audio, window);
+        Assert.Equal((1366, 768), window.WindowedSize);
+        foreach (var junk in new[] { "1366x", "99x99", "-800x600", "wide" })
+        {
+            prefs.SetString(SettingKeys.WindowSize, junk);
+            Assert.Null(WindowSizes.Stored(prefs));
+        }
+    }
 }

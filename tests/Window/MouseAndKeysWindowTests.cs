@@ -1,0 +1,80 @@
+using Xunit;
+
+namespace ThrottleForge.Tests.Window;
+
+/// <summary>A key rebound on the controls screen, ridden after a restart; and the game played with the mouse alone.</summary>
+public class MouseAndKeysWindowTests
+{
+    // the pause button's dark plate at the top left appears when the intro's countdown ends
+    const string Helpers = """
+        tab_to() { for i in $(seq 30); do tap Tab; tail -n +$((MARK + 1)) game.out | grep -q "focus $1\$" && return 0; done; wait_failed "Tab never reached $1"; }
+        wait_play() { wait_pixel play.png 40 50 'r < 90 && b < 110' 120; }
+        differ() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1; }
+        """;
+
+    [SkippableFact]
+    public void A_key_rebound_on_the_controls_screen_rides_the_bike_after_a_restart()
+    {
+        var dir = Xvfb.Session("tf-rebind-");
+        var (exit, output) = Xvfb.Run(Helpers + "\n" + """
+            start --scene MainMenu
+            tab_to SettingsButton; tap Return; wait_line "focus MasterDown"
+            tab_to SettingsControls; tap Return; wait_line "focus ThrottleKey"
+            tap Return; wait_frames 3; tap m; wait_frames 3
+            stop
+            grep -o '"SettingsKeyThrottle": "[a-z]*"' data/game.json
+            start --scene GamePlay --level 2
+            wait_play
+            import -window root still.png
+            hold w; wait_frames 60; release w; wait_frames 5
+            import -window root after-w.png
+            hold m; wait_frames 90; release m; wait_frames 2
+            import -window root after-m.png
+            # the speed display at the top right
+            echo "w moved the display by $(differ still.png after-w.png 200x100+1060+16) pixels"
+            echo "m moved the display by $(differ still.png after-m.png 200x100+1060+16) pixels"
+            stop
+            """, dir, timeoutSeconds: 300);
+        Assert.True(exit == 0, output);
+        Assert.Contains("\"SettingsKeyThrottle\": \"m\"", output);
+        Assert.Contains("w moved the display by 0 pixels", output);
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"m moved the display by (\d+) pixels");
+        Assert.True(m.Success && int.Parse(m.Groups[1].Value) > 30, output);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [SkippableFact]
+    public void With_the_mouse_alone_the_title_quits_after_asking_a_failed_link_is_said_and_the_touch_controls_show()
+    {
+        var dir = Xvfb.Session("tf-mouse-");
+        Directory.CreateDirectory(Path.Combine(dir, "bin"));
+        // a desktop without a browser: xdg-open finds nothing to open the page with
+        File.WriteAllText(Path.Combine(dir, "bin", "xdg-open"), "#!/bin/sh\nexit 3\n");
+        var (exit, output) = Xvfb.Run(Helpers + "\n" + """
+            chmod +x bin/xdg-open; export PATH="$PWD/bin:$PATH"
+            start --scene MainMenu
+            click 510 583; wait_line "focus QuitYes"
+            # Stay: the focus is back on the button the player clicked
+            click 753 417; wait_line "focus QuitButton"
+            click 283 583
+            until grep -q "No browser could be opened" data/throttle-forge.log; do game_alive || break; sleep 0.1; done
+            import -window root notice.png
+            stop
+            start --scene GamePlay --level 2
+            wait_play
+            xdotool mousemove --window "$WID" 640 360; wait_frames 3; xdotool mousemove --window "$WID" 700 400
+            until grep -q "touch controls shown" data/throttle-forge.log; do game_alive || break; sleep 0.1; done
+            import -window root shown.png
+            tap x
+            until grep -q "touch controls hidden" data/throttle-forge.log; do game_alive || break; sleep 0.1; done
+            stop
+            """, dir, timeoutSeconds: 300);
+        Assert.True(exit == 0, output);
+        var log = File.ReadAllText(Path.Combine(dir, "data", "throttle-forge.log"));
+        Assert.Contains("No browser could be opened", log);
+        // the mouse moving over the level brings the on-screen controls, the next key takes them away
+        Assert.Contains("touch controls hidden", log);
+        Assert.True(log.IndexOf("touch controls shown") is >= 0 and var at && at < log.IndexOf("touch controls hidden"), log);
+        Directory.Delete(dir, recursive: true);
+    }
+}
