@@ -78,15 +78,16 @@ internal sealed class LitShader : IDisposable
         void main() {
             vec3 toEye = fragFog / max(fogScale, 1e-6);
             vec3 w = viewPos - toEye;
-            float p1 = w.x * 1.9 + w.z * 0.7 + time * 1.6, p2 = w.z * 2.6 - w.x * 0.9 - time * 2.1, p3 = (w.x - w.z) * 4.3 + time * 2.9;
-            vec2 slope = vec2(cos(p1) * 1.9 - cos(p2) * 0.9 + cos(p3) * 2.1, cos(p1) * 0.7 + cos(p2) * 2.6 - cos(p3) * 2.1) * 0.035;
+            float p1 = w.x * 1.9 + w.z * 0.7 + time * 1.6, p2 = w.z * 2.6 - w.x * 0.9 - time * 2.1;
+            float c1 = cos(p1), c2 = cos(p2);
+            vec2 slope = vec2(c1 * 1.9 - c2 * 0.9, c1 * 0.7 + c2 * 2.6) * 0.05;
             vec3 n = normalize(vec3(slope.x, 1.0, slope.y));
             vec3 e = normalize(toEye + vec3(0.0, 1e-4, 0.0));
             float facing = max(dot(n, e), 0.0);
             float fresnel = 0.2 + 0.8 * pow(1.0 - facing, 4.0);
             vec3 sky = mix(skyHorizon, skyZenith, clamp(reflect(-e, n).y * 1.5, 0.0, 1.0));
             float glint = pow(max(dot(reflect(-e, n), sunDir), 0.0), 90.0);
-            vec3 rgb = mix(fragLight * (0.9 + 0.2 * sin(p1 + p2)), sky, fresnel) + sunColor * glint * 1.4;
+            vec3 rgb = mix(fragLight * (0.9 + 0.1 * (c1 + c2)), sky, fresnel) + sunColor * glint * 1.4;
             float fog = exp2(-dot(fragFog, fragFog));
             finalColor = vec4(mix(fogColor, rgb, fog), colDiffuse.a);
         }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using ThrottleForge.Platform;
+using ThrottleForge.Prefs;
 using Xunit;
 
 namespace ThrottleForge.Tests.Window;
@@ -19,8 +21,11 @@ public class RoadInViewWindowTests
     [InlineData("r5ider_JS", "")]
     public void The_ground_ahead_is_in_view_above_the_rider(string scene, string args)
     {
+        // the bike's own shadow is as dark as the rider, and at dusk it reaches far ahead: this is about framing
+        var run = WindowRun.Open("tf-road-");
+        new FilePrefs(run.PathOf("data"), new Log()).SetInt(GraphicsKeys.Shadows, 1);
         // the picture is taken once the middle of the screen shows ground: a level's intro card has gone by then
-        var run = WindowRun.Play("tf-road-", $"""
+        run.Run($"""
             start --scene {scene} {args} --no-vsync
             wait_frames 30
             wait_pixel view.png 640 380 'r < 200 && (r > 50 || g > 50 || b > 50)'

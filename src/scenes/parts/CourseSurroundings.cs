@@ -153,7 +153,7 @@ public static class CourseSurroundings
         return (path[^1], Vector2.Normalize(path[^1] - path[^2]));
     }
 
-    /// <summary>Stacks of tyres outside the fence where the road bends.</summary>
+    /// <summary>A stack of tyres outside the fence where the road bends (one a bend: a course has a few dozen bends).</summary>
     static void TyreStacks(Scene scene, SceneObject root, Vector2[] path, float inner, Random random)
     {
         for (int i = 1; i + 1 < path.Length; i++)
@@ -165,13 +165,9 @@ public static class CourseSurroundings
             // on the outside of the bend, where a rider who runs wide would meet them
             var outward = new Vector2(b.Y, -b.X) * (turn > 0 ? 1 : -1);
             var at = path[i] + outward * (inner + 0.6f);
-            for (int t = 0; t < 3; t++)
-            {
-                var along = a * (t - 1) * 0.75f;
-                int height = 2 + random.Next(2);
-                for (int h = 0; h < height; h++)
-                    Part(scene, root, Mesh.Cylinder(0.34f, 0.24f, 8), Tyre, new Vector3(at.X + along.X, 0.12f + h * 0.25f, at.Y + along.Y), Vector3.One);
-            }
+            int height = 2 + random.Next(2);
+            for (int h = 0; h < height; h++)
+                Part(scene, root, Mesh.Cylinder(0.34f, 0.24f, 7), Tyre, new Vector3(at.X, 0.12f + h * 0.25f, at.Y), Vector3.One, h * 20f);
         }
     }
 
