@@ -5,10 +5,19 @@ namespace ThrottleForge.Tests.Window;
 /// <summary>A key rebound on the controls screen, ridden after a restart; and the game played with the mouse alone.</summary>
 public class MouseAndKeysWindowTests
 {
-    // the pause button's dark plate at the top left appears when the intro's countdown ends
+    // the clock's dark plate at the top centre appears when the intro's countdown ends (the pause button's corner
+    // is no sign of it: on a dusk course the trees behind it are as dark as the plate)
     const string Helpers = """
         tab_to() { for i in $(seq 30); do tap Tab; tail -n +$((MARK + 1)) game.out | grep -q "focus $1\$" && return 0; done; wait_failed "Tab never reached $1"; }
-        wait_play() { wait_pixel play.png 40 50 'r < 90 && b < 110' 120; }
+        wait_play() { wait_pixel play.png 640 20 'r < 70 && b < 100' 120; }
+        wait_log() {
+          local end=$(( $(now_ms) + ${2:-90} * 1000 ))
+          until grep -q "$1" data/throttle-forge.log 2>/dev/null; do
+            game_alive || { wait_failed "the game exited before logging '$1'"; return 1; }
+            (( $(now_ms) < end )) || { wait_failed "no '$1' in the log within ${2:-90} s"; return 1; }
+            sleep 0.1
+          done
+        }
         differ() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1; }
         """;
 
@@ -57,16 +66,16 @@ public class MouseAndKeysWindowTests
             # Stay: the focus is back on the button the player clicked
             click 753 417; wait_line "focus QuitButton"
             click 283 583
-            until grep -q "No browser could be opened" data/throttle-forge.log; do game_alive || break; sleep 0.1; done
+            wait_log "No browser could be opened"
             import -window root notice.png
             stop
             start --scene GamePlay --level 2
             wait_play
             xdotool mousemove --window "$WID" 640 360; wait_frames 3; xdotool mousemove --window "$WID" 700 400
-            until grep -q "touch controls shown" data/throttle-forge.log; do game_alive || break; sleep 0.1; done
+            wait_log "touch controls shown"
             import -window root shown.png
             tap x
-            until grep -q "touch controls hidden" data/throttle-forge.log; do game_alive || break; sleep 0.1; done
+            wait_log "touch controls hidden"
             stop
             """, dir, timeoutSeconds: 300);
         Assert.True(exit == 0, output);

@@ -17,16 +17,19 @@ public sealed class XdgUrlOpener(Log log) : IUrlOpener
         try
         {
             var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+            var exited = new TaskCompletionSource();
             p.Exited += (_, _) =>
             {
                 int code = p.ExitCode;
-                p.Dispose();
+                exited.TrySetResult();
                 if (code != 0) failed($"xdg-open ended with code {code}");
             };
             p.Start();
-            // nobody reads what it prints; drained so that a chatty browser never blocks on a full pipe
-            p.StandardOutput.ReadToEndAsync();
-            p.StandardError.ReadToEndAsync();
+            // nobody reads what it prints; drained so that a chatty browser never blocks on a full pipe. The
+            // process is let go only once it has exited and both pipes are drained: an xdg-open that fails at
+            // once would otherwise be disposed under the reads
+            var drained = Task.WhenAll(p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync(), exited.Task);
+            drained.ContinueWith(_ => p.Dispose(), TaskScheduler.Default);
             log.Info("opened " + address.AbsoluteUri);
         }
         catch (System.ComponentModel.Win32Exception e)
