@@ -22,6 +22,11 @@ public sealed class FailReasonText : Behaviour
             : Run.LastClock - Clock.DeltaTime < 1.0f ? FailReason.TimeUp
             : FailStory.FromThrow(FindWithTag("Player")?.GetComponent<BikeController>()?.ThrownBy);
         Shown = reason;
-        (Title.Value, Reason.Value) = FailStory.For(reason);
+        var (title, hint) = FailStory.For(reason);
+        Title.Value = title;
+        Reason.Value = hint;
+        // the panel's hint line may name the player's keys and rewrites itself from its template when it comes
+        // into view: the reason becomes its template, or the panel's default line would cover it
+        if (Reason.Object.GetComponent<ThrottleForge.Input.BoundKeysText>() is { } keys) keys.Template = hint;
     }
 }

@@ -45,5 +45,8 @@ public class FailStoryTests
         Assert.True(host.RunUntil(() => host.Scene.FindAny("FailPanel")!.ActiveSelf, 12f));
         Assert.Equal(FailReason.Stuck, host.Scene.FindComponent<FailReasonText>()!.Shown);
         Assert.Equal("STUCK", host.Scene.FindAny("FailPanelTitle")!.GetComponent<Text>()!.Value);
+        // the hint under it is the stuck one too, not the panel's default line
+        host.RunFrames(3, 1f / 60);
+        Assert.Equal(FailStory.For(FailReason.Stuck).Hint, host.Scene.FindAny("FailPanelSubtitle")!.GetComponent<Text>()!.Value);
     }
 }
