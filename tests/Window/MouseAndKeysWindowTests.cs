@@ -5,11 +5,11 @@ namespace ThrottleForge.Tests.Window;
 /// <summary>A key rebound on the controls screen, ridden after a restart; and the game played with the mouse alone.</summary>
 public class MouseAndKeysWindowTests
 {
-    // the clock's dark plate at the top centre appears when the intro's countdown ends (the pause button's corner
-    // is no sign of it: on a dusk course the trees behind it are as dark as the plate)
+    // the pause button's white bars at the top left appear when the intro's countdown ends (a dark plate is no
+    // sign of it: on a dusk course the trees behind it are as dark)
     const string Helpers = """
         tab_to() { for i in $(seq 30); do tap Tab; tail -n +$((MARK + 1)) game.out | grep -q "focus $1\$" && return 0; done; wait_failed "Tab never reached $1"; }
-        wait_play() { wait_pixel play.png 640 20 'r < 70 && b < 100' 120; }
+        wait_play() { wait_pixel play.png 53 52 'r > 230 && g > 230 && b > 230' 120; }
         wait_log() {
           local end=$(( $(now_ms) + ${2:-90} * 1000 ))
           until grep -q "$1" data/throttle-forge.log 2>/dev/null; do
@@ -46,9 +46,15 @@ public class MouseAndKeysWindowTests
             """, dir, timeoutSeconds: 300);
         Assert.True(exit == 0, output);
         Assert.Contains("\"SettingsKeyThrottle\": \"m\"", output);
-        Assert.Contains("w moved the display by 0 pixels", output);
-        var m = System.Text.RegularExpressions.Regex.Match(output, @"m moved the display by (\d+) pixels");
-        Assert.True(m.Success && int.Parse(m.Groups[1].Value) > 30, output);
+        // the speed's plate is see-through: clouds drifting behind it change a few pixels, the figure changes hundreds
+        int Moved(string key)
+        {
+            var found = System.Text.RegularExpressions.Regex.Match(output, key + @" moved the display by (\d+) pixels");
+            Assert.True(found.Success, output);
+            return int.Parse(found.Groups[1].Value);
+        }
+        Assert.True(Moved("w") < 1000, output);
+        Assert.True(Moved("m") > 5000, output);
         Directory.Delete(dir, recursive: true);
     }
 
@@ -75,7 +81,7 @@ public class MouseAndKeysWindowTests
         Directory.Delete(dir, recursive: true);
     }
 
-    [SkippableFact(Skip = "the mouse moving over a level no longer brings the touch controls since the merge of the rider, effects and input work; under investigation")]
+    [SkippableFact]
     public void With_the_mouse_alone_the_touch_controls_show_over_a_level_and_a_key_hides_them()
     {
         var dir = Xvfb.Session("tf-mouse-");
