@@ -38,9 +38,18 @@ internal sealed class GpuMeshes : IDisposable
         if (_shared.TryGetValue(mesh, out var m)) return m;
         var data = mesh.Data;
         var (min, max) = data.Bounds();
-        m = new GpuMesh(Upload(data, null).Select(p => p.Mesh).ToArray(), (min + max) / 2, (max - min).Length() / 2, data.TriangleCount);
+        m = new GpuMesh(Upload(data, OwnColours(data)).Select(p => p.Mesh).ToArray(), (min + max) / 2, (max - min).Length() / 2, data.TriangleCount);
         _shared[mesh] = m;
         return m;
+    }
+
+    /// <summary>A mesh's colours a vertex, packed as the shader reads them (alpha: how much light touches it), or null for none.</summary>
+    static List<uint>? OwnColours(MeshData data)
+    {
+        if (data.Colours is not { } colours || colours.Count != data.VertexCount) return null;
+        var packed = new List<uint>(colours.Count);
+        foreach (var c in colours) packed.Add(c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24);
+        return packed;
     }
 
     /// <summary>

@@ -9,7 +9,11 @@ public sealed class MeshData
     public List<Vector3> Normals { get; } = new();
     public List<Vector2> Uvs { get; } = new();
     public List<int> Indices { get; } = new();
-    /// <summary>A colour for each vertex, multiplied into the material's (ground that shades from grass to rock); null for none.</summary>
+    /// <summary>
+    /// A colour for each vertex, multiplied into the material's (ground that shades from grass to rock); null for
+    /// none. On a moving mesh the alpha says whether light touches the vertex (255 lit, 0 glowing, as a lamp);
+    /// merged scenery takes that from its material instead.
+    /// </summary>
     public List<Color>? Colours { get; set; }
 
     public int VertexCount => Positions.Count;

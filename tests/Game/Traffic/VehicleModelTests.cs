@@ -5,7 +5,7 @@ using Xunit;
 
 namespace ThrottleForge.Tests.Game.Traffic;
 
-/// <summary>Each kind's model: inside the body a rider collides with, lit front and back, and unlike every other kind.</summary>
+/// <summary>Each kind's model: inside the body a rider collides with, lit front and back, unlike every other kind, and cheap to draw many of.</summary>
 public class VehicleModelTests
 {
     public static TheoryData<string> Tags() => new(TrafficTable.Tags);
@@ -18,29 +18,41 @@ public class VehicleModelTests
         return (host, ai);
     }
 
+    /// <summary>Every vertex of every part, in the vehicle's own frame, with its colour (alpha 0: it glows).</summary>
+    static List<(Vector3 At, Color Colour)> Vertices(TrafficAI ai)
+    {
+        Matrix4x4.Invert(ai.Node.WorldMatrix, out var toVehicle);
+        var all = new List<(Vector3, Color)>();
+        foreach (var part in ai.VichleAsset)
+        {
+            var view = part.GetComponent<MeshView>()!;
+            var data = view.Mesh.Data;
+            var toFrame = part.Node.WorldMatrix * toVehicle;
+            var own = view.Material.Color with { A = view.Material.Unlit ? (byte)0 : (byte)255 };
+            for (int i = 0; i < data.VertexCount; i++)
+                all.Add((Vector3.Transform(data.Positions[i], toFrame), data.Colours?[i] ?? own));
+        }
+        return all;
+    }
+
     [Theory]
     [MemberData(nameof(Tags))]
     public void A_model_fits_its_body_and_shows_its_lights_both_ways(string tag)
     {
         var (_, ai) = Stand(tag);
-        var size = ai.GetComponent<BoxCollider>()!.Size;
-        var centre = ai.Node.Position;
-        foreach (var part in ai.VichleAsset)
+        var half = ai.GetComponent<BoxCollider>()!.Size / 2;
+        var vertices = Vertices(ai);
+        // wheels reach the road below the floating body, a light bar and signs stand on the roof
+        Assert.All(vertices, v => Assert.True(MathF.Abs(v.At.X) <= half.X + 0.05f && MathF.Abs(v.At.Z) <= half.Z + 0.05f, $"{v.At} sticks out"));
+        Assert.All(vertices, v => Assert.InRange(v.At.Y, -half.Y - 0.3f, half.Y + 0.2f));
+        foreach (var (light, front) in new[] { (VehicleModel.Head, true), (VehicleModel.Tail, false) })
         {
-            var view = part.GetComponent<MeshView>()!;
-            var half = Vector3.Abs(Vector3.TransformNormal(view.Mesh.Size / 2, part.Node.WorldMatrix));
-            var at = part.Node.Position - centre;
-            // wheels reach the road below the floating body, a light bar and signs stand on the roof
-            Assert.True(MathF.Abs(at.X) + half.X <= size.X / 2 + 0.05f, $"{part.Name} sticks out sideways");
-            Assert.True(MathF.Abs(at.Z) + half.Z <= size.Z / 2 + 0.05f, $"{part.Name} sticks out lengthways");
-            Assert.True(at.Y - half.Y >= -size.Y / 2 - 0.3f && at.Y + half.Y <= size.Y / 2 + 0.2f, $"{part.Name} is above or below the body");
-        }
-        foreach (var (name, front) in new[] { ("Headlight", true), ("Taillight", false) })
-        {
-            var lights = ai.VichleAsset.Where(p => p.Name == name).ToArray();
-            Assert.Equal(2, lights.Length);
-            Assert.All(lights, l => Assert.True(l.GetComponent<MeshView>()!.Material.Unlit));
-            Assert.All(lights, l => Assert.Equal(front, l.Node.Position.Z > centre.Z));
+            var lit = vertices.Where(v => v.Colour == light.Color with { A = 0 }).ToList();
+            Assert.NotEmpty(lit);
+            Assert.All(lit, v => Assert.True(front ? v.At.Z > half.Z - 0.1f : v.At.Z < -half.Z + 0.1f, $"a {(front ? "head" : "tail")} light at {v.At}"));
+            // a pair, one each side
+            Assert.Contains(lit, v => v.At.X < -0.3f);
+            Assert.Contains(lit, v => v.At.X > 0.3f);
         }
     }
 
@@ -50,10 +62,27 @@ public class VehicleModelTests
         var looks = TrafficTable.Tags.Select(tag =>
         {
             var (_, ai) = Stand(tag);
-            var c = ai.Node.Position;
-            return string.Join(";", ai.VichleAsset.Select(p => $"{p.Name} {p.GetComponent<MeshView>()!.Material.Color} {p.Node.Position - c:0.0}"));
+            return string.Join(";", Vertices(ai).Select(v => $"{v.At:0.00} {v.Colour}"));
         }).ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_vehicle_of_a_kind_is_drawn_from_one_shared_mesh_in_at_most_three_parts()
+    {
+        var kinds = TrafficTable.Kinds;
+        var vehicles = new List<TrafficAI>();
+        Fixture.Host(s =>
+        {
+            for (int i = 0; i < kinds.Length * 2; i++)
+                vehicles.Add(TrafficBuilder.Build(s, kinds[i % kinds.Length], new Vector3(0, 0, 20 * i), i % 2 == 0, $"v{i}"));
+        });
+        foreach (var v in vehicles) Assert.InRange(v.VichleAsset.Length, 1, 3);
+        var meshes = vehicles.Select(v => v.VichleAsset[0].GetComponent<MeshView>()!.Mesh).ToList();
+        // the second vehicle of each kind takes the first one's mesh (so they go into one instanced draw), and no two kinds share one
+        for (int i = 0; i < kinds.Length; i++) Assert.Same(meshes[i], meshes[i + kinds.Length]);
+        Assert.Equal(kinds.Length, meshes.Distinct().Count());
+        Assert.All(vehicles, v => Assert.True(v.VichleAsset[0].GetComponent<MeshView>()!.CastShadow));
     }
 
     [Fact]
