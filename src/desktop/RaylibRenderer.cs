@@ -197,6 +197,7 @@ public sealed class RaylibRenderer : IRenderer
             // by the centre, so that large surfaces (the ground beneath everything) come after what stands on them
             float distance = Vector3.Distance(seen.Centre, _frustum.Eye);
             var mesh = v.Mesh;
+            if (v.FarMesh is { } far && distance > v.FarFrom) (mesh, gpu) = (far, _meshes.Get(far));
             // a round mesh a few pixels across (lamps, poles and wheels down the road) is drawn with fewer sides
             if (mesh.Kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder
                 && StaticScenery.SmallOnScreen(mesh.Size.X * MathF.Sqrt(seen.ScaleSquared), distance) && _meshes.Coarser(mesh) is { } coarse)

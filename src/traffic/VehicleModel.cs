@@ -27,25 +27,35 @@ internal static class VehicleModel
     static readonly Material BarBlue = new(new Color(40, 110, 255), Unlit: true);
     const float Clearance = 0.32f, Ride = 0.25f;
 
-    static readonly ConcurrentDictionary<TrafficTable.Kind, (Mesh Mesh, float Top, float ShadowRadius)> Merged = new();
+    /// <summary>
+    /// Beyond this distance a vehicle is drawn in its far shape: wheels of six sides instead of ten and no struts
+    /// under a wing. A wheel is under ten pixels across there at 1080p, so the outline is the same to the eye.
+    /// </summary>
+    public const float FarFrom = 60f;
+
+    static readonly ConcurrentDictionary<TrafficTable.Kind, Model> Merged = new();
+
+    /// <summary>A kind's merged meshes near and far, the height of its roof (in the vehicle's frame) and the radius of its blob shadow.</summary>
+    readonly record struct Model(Mesh Near, Mesh Far, float Top, float ShadowRadius);
 
     /// <summary>Builds the parts under the vehicle's object and returns them, the first the body that casts its shadow.</summary>
     public static List<SceneObject> Build(Scene scene, SceneObject vehicle, TrafficTable.Kind kind)
     {
-        var (mesh, top, shadowRadius) = Merged.GetOrAdd(kind, Make);
-        var body = scene.Part(vehicle, "Body", mesh, ColouredMesh.Material, Vector3.Zero);
+        var model = Merged.GetOrAdd(kind, k => { var near = Make(k, far: false); return new Model(near.Model.Build($"vehicle-{k.Tag}"), Make(k, far: true).Model.Build($"vehicle-{k.Tag}-far"), near.Top, near.ShadowRadius); });
+        var body = scene.Part(vehicle, "Body", model.Near, ColouredMesh.Material, Vector3.Zero);
         var view = body.GetComponent<MeshView>()!;
         view.CastShadow = true;
-        view.ShadowRadius = shadowRadius;
+        view.ShadowRadius = model.ShadowRadius;
+        view.FarMesh = model.Far;
+        view.FarFrom = FarFrom;
         var parts = new List<SceneObject> { body };
-        if (kind.Tag == "Police") LightBar(scene, vehicle, top, parts);
+        if (kind.Tag == "Police") LightBar(scene, vehicle, model.Top, parts);
         return parts;
     }
 
-    /// <summary>The merged mesh of a kind, the height of its roof (in the vehicle's frame) and the radius of its blob shadow.</summary>
-    static (Mesh, float, float) Make(TrafficTable.Kind kind)
+    static Maker Make(TrafficTable.Kind kind, bool far)
     {
-        var m = new Maker(kind);
+        var m = new Maker(kind, far);
         switch (kind.Shape)
         {
             case TrafficShape.Saloon: m.Car(lower: 0.62f, cabinLength: 0.44f, cabinAt: -0.04f); break;
@@ -57,7 +67,7 @@ internal static class VehicleModel
             case TrafficShape.Truck: m.Truck(); break;
         }
         if (kind.Tag == "Taxi") m.Box(new(0.55f, 0.2f, 0.28f), Sign, new(0, m.Top + 0.1f, -0.1f));
-        return (m.Model.Build($"vehicle-{kind.Tag}"), m.Top, m.ShadowRadius);
+        return m;
     }
 
     static void LightBar(Scene scene, SceneObject vehicle, float top, List<SceneObject> parts)
@@ -73,9 +83,10 @@ internal static class VehicleModel
     }
 
     /// <summary>Lays out the parts of one vehicle, with heights measured from its underside.</summary>
-    sealed class Maker(TrafficTable.Kind kind)
+    sealed class Maker(TrafficTable.Kind kind, bool far)
     {
-        public readonly ColouredMesh Model = new();
+        // seen from a rider's height, never from below
+        public readonly ColouredMesh Model = new() { SeenFromAbove = true };
         readonly Vector3 _s = kind.Size;
         readonly Material _paint = Material.Of(kind.Paint), _accent = Material.Of(kind.Accent);
         /// <summary>The road under the vehicle, and the underside of its body, in its own frame.</summary>
@@ -121,7 +132,7 @@ internal static class VehicleModel
             Body(0.48f, _s.Z, 0);
             Block(_s.X * 0.76f, 0.36f, _s.Z * 0.34f, 0.48f, -_s.Z * 0.06f, Glass);
             // the rear wing on its two struts
-            foreach (float x in new[] { -0.5f, 0.5f }) Box(new(0.08f, 0.2f, 0.1f), Dark, new(x, Floor + 0.58f, -_s.Z / 2 + 0.3f));
+            if (!far) foreach (float x in new[] { -0.5f, 0.5f }) Box(new(0.08f, 0.2f, 0.1f), Dark, new(x, Floor + 0.58f, -_s.Z / 2 + 0.3f));
             Box(new(_s.X * 0.92f, 0.06f, 0.36f), _accent, new(0, Floor + 0.71f, -_s.Z / 2 + 0.3f));
             Lights(0.34f, 0.36f);
             Wheels(0.35f, _s.Z / 2 - 0.85f, -_s.Z / 2 + 0.85f);
@@ -206,7 +217,7 @@ internal static class VehicleModel
 
         void Wheels(float radius, params float[] axles)
         {
-            var tyre = Mesh.Cylinder(radius, 0.32f, 10);
+            var tyre = Mesh.Cylinder(radius, 0.32f, far ? 6 : 10);
             foreach (float z in axles)
                 foreach (float x in new[] { -_s.X / 2 + 0.14f, _s.X / 2 - 0.14f })
                     Model.Add(tyre, Tyre, new(x, Ground + radius, z), new Vector3(0, 0, 90));

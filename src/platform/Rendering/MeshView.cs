@@ -11,6 +11,12 @@ public sealed class MeshView : Behaviour
     public bool CastShadow { get; set; }
     /// <summary>Radius of the blob shadow in metres; 0 takes it from the mesh size.</summary>
     public float ShadowRadius { get; set; }
+    /// <summary>
+    /// The same outline in fewer triangles, drawn instead of <see cref="Mesh"/> once the view is more than
+    /// <see cref="FarFrom"/> metres from the camera, where the detail left out is under a few pixels; null for none.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+    public float FarFrom { get; set; }
 }
 
 public static class MeshViewExtensions

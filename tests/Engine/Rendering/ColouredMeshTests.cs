@@ -29,6 +29,20 @@ public class ColouredMeshTests
         Assert.Equal(new Vector3(1.1f, 0.5f, 2.025f), max, new Vector3Comparer(1e-4f));
     }
 
+    [Fact]
+    public void A_model_seen_from_above_leaves_out_only_the_faces_turned_straight_down()
+    {
+        var tilted = Matrix4x4.CreateRotationX(0.3f);
+        var data = new ColouredMesh { SeenFromAbove = true }
+            .Add(Mesh.Box(2, 1, 4), Material.Default, Vector3.Zero)
+            .Add(Mesh.Box(1, 1, 1).Data, Material.Default, tilted)
+            .Build("car").Data;
+        // the level box loses its bottom; the tilted one keeps all six faces
+        Assert.Equal(10 + 12, data.TriangleCount);
+        Assert.DoesNotContain(data.Normals, n => n.Y < -0.99f);
+        Assert.Equal(data.VertexCount, data.Colours!.Count);
+    }
+
     [Theory]
     [InlineData(SurfacePattern.Asphalt, 255)]
     [InlineData(SurfacePattern.None, 120)]

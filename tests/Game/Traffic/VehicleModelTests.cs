@@ -85,6 +85,25 @@ public class VehicleModelTests
         Assert.All(vehicles, v => Assert.True(v.VichleAsset[0].GetComponent<MeshView>()!.CastShadow));
     }
 
+    [Theory]
+    [MemberData(nameof(Tags))]
+    public void Far_off_a_vehicle_keeps_its_outline_and_colours_in_fewer_triangles(string tag)
+    {
+        var (_, ai) = Stand(tag);
+        var view = ai.VichleAsset[0].GetComponent<MeshView>()!;
+        var near = view.Mesh.Data;
+        var far = view.FarMesh!.Data;
+        Assert.True(far.TriangleCount < near.TriangleCount * 0.85f, $"{far.TriangleCount} triangles far, {near.TriangleCount} near");
+        var (nearMin, nearMax) = near.Bounds();
+        var (farMin, farMax) = far.Bounds();
+        Assert.True(Vector3.Distance(nearMin, farMin) < 0.1f && Vector3.Distance(nearMax, farMax) < 0.1f, $"{nearMin}..{nearMax} near, {farMin}..{farMax} far");
+        // what is left out far is trim (a wing's struts): the lights and every colour shown far are the near model's
+        Assert.Subset(near.Colours!.ToHashSet(), far.Colours!.ToHashSet());
+        Assert.Contains(VehicleModel.Head.Color with { A = 0 }, far.Colours!);
+        Assert.Contains(VehicleModel.Tail.Color with { A = 0 }, far.Colours!);
+        Assert.InRange(view.FarFrom, 40f, 150f);
+    }
+
     [Fact]
     public void A_police_car_flashes_red_and_blue_in_turn()
     {
