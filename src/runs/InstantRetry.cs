@@ -30,7 +30,9 @@ public sealed class InstantRetry : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.SteeringShow) _clockInPlay = GameManager.TotalTime;
+        // A resume from a pause that a crash fell behind brings the steering back over the fail panel, whose
+        // own three seconds then run on the clock: they are no time of the ride.
+        if (GameManager.SteeringShow && !FailPanel.ActiveSelf) _clockInPlay = GameManager.TotalTime;
         if (Settings is { IsOpen: true }) return;
         if (Keys.WentDown(RestartKey)) { Game.ReplyClick(); return; }
         if (!Keys.WentDown(CheckpointKey)) return;

@@ -129,6 +129,29 @@ public class CheckpointFlowTests
     }
 
     [Fact]
+    public void A_fail_behind_the_pause_panel_then_a_resume_still_goes_back_with_the_clock_of_the_ride()
+    {
+        // A rider pauses and the bike, running on for the second before the freeze, crashes behind the panel;
+        // P then takes the pause panel away over the fail panel, whose own 3 s run down meanwhile.
+        var host = Riding(2);
+        PassGate(host, 2, 0);
+        host.RunFor(0.5f);
+        float clock = GameManager.TotalTime;
+        host.Keys.Tap(Key.P);
+        host.RunFor(0.3f);
+        GameManager.GameOver = true;
+        host.RunFor(1.5f);
+        Assert.True(host.Scene.FindAny("FailPanel")!.ActiveSelf);
+        host.Keys.Tap(Key.P);
+        host.RunFor(0.5f);
+        host.Keys.Tap(Key.Backspace);
+        host.RunFrame();
+        Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);
+        Assert.InRange(GameManager.TotalTime, clock - 0.5f, clock);
+        Assert.Equal(1, host.Scene.FindComponent<CheckpointGates>()!.Uses);
+    }
+
+    [Fact]
     public void Delete_restarts_the_level_in_full()
     {
         var host = Riding(3);
