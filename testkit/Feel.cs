@@ -272,6 +272,27 @@ public static class Feel
         return $"thrown: {r.Controller.ThrownBy} at {r.Bike.Node.Position}";
     }
 
+    /// <summary>"feel call RunUp LEVEL BIKE Z KEY FPS": from rest at Z on the lane with KEY held (W, or Alpha2 for full throttle), the speed at the big jump's lip.</summary>
+    public static string RunUp(int level, int bike, float z, string key, float fps)
+    {
+        var r = new CourseSteering.Ride(bike, fps, level);
+        float dt = r.Dt;
+        r.Body.MoveTo(new Vector3(Courses.LaneX(level), BikeBuilder.SpawnHeight, z), Quaternion.Identity);
+        r.Frames(0.3f);
+        var held = Enum.Parse<Key>(key);
+        r.Host.Keys.Hold(held);
+        var jump = Courses.BigJump(level);
+        float t = 0;
+        var marks = new List<string>();
+        for (int frame = 1; r.Bike.Node.Position.Z < jump.Z + jump.Length - 0.5f && t < 20f; frame++)
+        {
+            r.Host.RunFrame(dt);
+            t += dt;
+            if (frame % (int)(fps / 2) == 0) marks.Add($"{t:0.0} s {r.Speed * Kmh:0} km/h");
+        }
+        return $"{r.Speed:0.0} m/s ({r.Speed * Kmh:0} km/h) at the lip after {t:0.0} s ({string.Join(", ", marks)}), thrown: {r.Controller.ThrownBy}";
+    }
+
     public static LaneChanges.Change LaneChange(int bike, float speed, float press) => LaneChanges.Press(bike, speed, press);
 
     public static FenceHits.Hit FenceHit(int bike, float angle, float speed) => FenceHits.Ride(bike, angle, speed);

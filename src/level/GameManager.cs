@@ -139,7 +139,8 @@ public sealed class GameManager : Behaviour
     /// <summary>
     /// From the fail panel back onto the road, as a resume leaves the pause panel: the freezes the fail path
     /// scheduled are called off and a fail raised meanwhile is dropped. Where the bike goes and what the clock
-    /// shows is the caller's (a return to a checkpoint).
+    /// shows is the caller's (a return to a checkpoint). A pause panel the crash came behind (the second
+    /// before a pause freezes) goes too: the ride must not run on under a panel that says the clock waits.
     /// </summary>
     public void BackToPlay()
     {
@@ -148,6 +149,7 @@ public sealed class GameManager : Behaviour
         Audio.Paused = Prefs.GetInt(PrefKeys.GamePlaySoun) == 1;
         SteeringShow = true;
         foreach (var o in OtherUI) o.SetActive(true);
+        UnActiveMenu(0);
         UnActiveMenu(2);
         Clock.TimeScale = 1f;
     }

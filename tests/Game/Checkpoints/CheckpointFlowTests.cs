@@ -128,11 +128,13 @@ public class CheckpointFlowTests
         Assert.Equal(2, host.Scene.FindComponent<CheckpointGates>()!.Uses);
     }
 
-    [Fact]
-    public void A_fail_behind_the_pause_panel_then_a_resume_still_goes_back_with_the_clock_of_the_ride()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fail_behind_the_pause_panel_goes_back_with_the_clock_of_the_ride_and_no_panel_left_up(bool resumeFirst)
     {
-        // A rider pauses and the bike, running on for the second before the freeze, crashes behind the panel;
-        // P then takes the pause panel away over the fail panel, whose own 3 s run down meanwhile.
+        // A rider pauses and the bike, running on for the second before the freeze, crashes behind the panel.
+        // P may then take the pause panel away over the fail panel, whose own 3 s run down meanwhile.
         var host = Riding(2);
         PassGate(host, 2, 0);
         host.RunFor(0.5f);
@@ -141,14 +143,20 @@ public class CheckpointFlowTests
         host.RunFor(0.3f);
         GameManager.GameOver = true;
         host.RunFor(1.5f);
-        Assert.True(host.Scene.FindAny("FailPanel")!.ActiveSelf);
-        host.Keys.Tap(Key.P);
-        host.RunFor(0.5f);
+        Assert.True(host.Scene.FindAny("FailPanel")!.ActiveSelf && host.Scene.FindAny("PausePanel")!.ActiveSelf);
+        if (resumeFirst)
+        {
+            host.Keys.Tap(Key.P);
+            host.RunFor(0.5f);
+        }
         host.Keys.Tap(Key.Backspace);
         host.RunFrame();
         Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);
+        Assert.False(host.Scene.FindAny("PausePanel")!.ActiveSelf, "riding on behind a panel that says the clock waits");
         Assert.InRange(GameManager.TotalTime, clock - 0.5f, clock);
         Assert.Equal(1, host.Scene.FindComponent<CheckpointGates>()!.Uses);
+        host.RunFor(1.5f);
+        Assert.Equal(1f, host.Clock.TimeScale);
     }
 
     [Fact]
