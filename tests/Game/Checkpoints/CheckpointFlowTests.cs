@@ -128,6 +128,20 @@ public class CheckpointFlowTests
         Assert.Equal(2, host.Scene.FindComponent<CheckpointGates>()!.Uses);
     }
 
+    [Fact]
+    public void A_gate_met_in_the_second_before_a_pause_freezes_is_passed()
+    {
+        var host = Riding(1);
+        var gates = host.Scene.FindComponent<CheckpointGates>()!;
+        PassGate(host, 1, 0);
+        Put(host, 1, CourseLibrary.Level(1).Checkpoints[1].At - new Vector2(0, 6), 12f);
+        host.RunFrame();
+        host.Keys.Tap(Key.P);
+        host.RunFor(0.9f);
+        Assert.True(host.Scene.FindAny("PausePanel")!.ActiveSelf);
+        Assert.Equal(1, gates.Passed);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
