@@ -48,7 +48,7 @@ internal static class TraceWindow
             var v = body.Velocity;
             float heading = MathF.Atan2(bike.Node.Forward.X, bike.Node.Forward.Z) * 180f / MathF.PI;
             float course = new Vector2(v.X, v.Z).Length() > 0.3f ? MathF.Atan2(v.X, v.Z) * 180f / MathF.PI : float.NaN;
-            Console.WriteLine($"{t,8:0.000}  x {p.X - Courses.LaneX(int.Parse(rec.Meta["level"])),6:0.00} y {p.Y,5:0.00} z {p.Z,7:0.00}  speed {v.Length(),5:0.0}  heading {heading,6:0.0}  moving {course,6:0.0}  clock {GameManager.TotalTime,5:0.0}  keys {string.Join(",", held)}");
+            Console.WriteLine($"{t,8:0.000}  x {p.X - Courses.LaneX(int.Parse(rec.Meta["level"])),6:0.00} y {p.Y,5:0.00} z {p.Z,7:0.00}  speed {v.Length(),5:0.0}  heading {heading,6:0.0}  moving {course,6:0.0}  clock {GameManager.TotalTime,5:0.0}{(GameManager.SteeringShow ? "" : " (steering hidden)")}{(host.Clock.TimeScale == 0 ? " (frozen)" : "")}  keys {string.Join(",", held)}");
         }
         return 0;
     }

@@ -143,12 +143,13 @@ public class CheckpointFlowTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_fail_behind_the_pause_panel_goes_back_with_the_clock_of_the_ride_and_no_panel_left_up(bool resumeFirst)
+    [InlineData("Backspace alone")]
+    [InlineData("P, later Backspace")]
+    [InlineData("P and Backspace in one frame")]
+    public void A_fail_behind_the_pause_panel_goes_back_with_the_clock_of_the_ride_and_rides_on(string keys)
     {
-        // A rider pauses and the bike, running on for the second before the freeze, crashes behind the panel.
-        // P may then take the pause panel away over the fail panel, whose own 3 s run down meanwhile.
+        // A rider pauses and the bike, running on for the second before the freeze, crashes behind the panel:
+        // the fail panel stands over the pause panel. P there does nothing; Backspace goes back and rides on.
         var host = Riding(2);
         PassGate(host, 2, 0);
         host.RunFor(0.5f);
@@ -158,19 +159,22 @@ public class CheckpointFlowTests
         GameManager.GameOver = true;
         host.RunFor(1.5f);
         Assert.True(host.Scene.FindAny("FailPanel")!.ActiveSelf && host.Scene.FindAny("PausePanel")!.ActiveSelf);
-        if (resumeFirst)
+        if (keys == "P, later Backspace")
         {
             host.Keys.Tap(Key.P);
             host.RunFor(0.5f);
+            Assert.Equal(0f, host.Clock.TimeScale);
+            Assert.False(GameManager.SteeringShow, "the steering came back under the fail panel");
         }
+        if (keys == "P and Backspace in one frame") host.Keys.Tap(Key.P);
         host.Keys.Tap(Key.Backspace);
         host.RunFrame();
-        Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);
-        Assert.False(host.Scene.FindAny("PausePanel")!.ActiveSelf, "riding on behind a panel that says the clock waits");
-        Assert.InRange(GameManager.TotalTime, clock - 0.5f, clock);
-        Assert.Equal(1, host.Scene.FindComponent<CheckpointGates>()!.Uses);
         host.RunFor(1.5f);
+        Assert.False(host.Scene.FindAny("FailPanel")!.ActiveSelf);
+        Assert.False(host.Scene.FindAny("PausePanel")!.ActiveSelf, "a panel that says the clock waits over a ride that goes on");
         Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.InRange(GameManager.TotalTime, clock - 2f, clock - 1f);
+        Assert.Equal(1, host.Scene.FindComponent<CheckpointGates>()!.Uses);
     }
 
     [Fact]
