@@ -222,21 +222,22 @@ public static class GamePlayScene
         foreach (float side in new[] { -1f, 1f })
         {
             float railX = x + side * (width / 2 + RailThickness / 2);
-            Rail(scene, parent, railX, j.Z, j.Length, j.Height, rising: true);
-            Rail(scene, parent, railX, landingStart, j.LandingLength, j.Height, rising: false);
+            Rail(scene, parent, railX, j.Z, j.Length, j.Height, rising: true, RailHeight);
+            // a bike that took off a few degrees askew comes down over the landing's edge a metre or more up
+            Rail(scene, parent, railX, landingStart, j.LandingLength, j.Height, rising: false, LandingRailHeight);
             Flag(scene, parent, new Vector3(x + side * (width / 2 + 0.6f), 0, j.Z + j.Length), new Color(255, 80, 60));
         }
     }
 
-    const float RailThickness = 0.3f, RailHeight = 1.0f, RailSkirt = 1.5f;
+    const float RailThickness = 0.3f, RailHeight = 1.0f, LandingRailHeight = 2.2f, RailSkirt = 1.5f;
 
-    /// <summary>A rail that stands a metre above a ramp's side edge all the way up, and reaches down below it so no gap opens under it.</summary>
-    static void Rail(Scene scene, SceneObject parent, float x, float from, float length, float height, bool rising)
+    /// <summary>A rail that stands <paramref name="above"/> a ramp's side edge all the way up, and reaches down below it so no gap opens under it.</summary>
+    static void Rail(Scene scene, SceneObject parent, float x, float from, float length, float height, bool rising, float above)
     {
         float slope = MathF.Atan2(height, length), s = rising ? 1f : -1f;
         var normal = new Vector3(0, MathF.Cos(slope), -s * MathF.Sin(slope));
-        var middle = new Vector3(x, height / 2, from + length / 2) + normal * ((RailHeight - RailSkirt) / 2);
-        var o = scene.Solid("JumpRail", Mesh.Box(RailThickness, RailHeight + RailSkirt, MathF.Sqrt(length * length + height * height)), Pole, middle, Vector3.Zero, parent);
+        var middle = new Vector3(x, height / 2, from + length / 2) + normal * ((above - RailSkirt) / 2);
+        var o = scene.Solid("JumpRail", Mesh.Box(RailThickness, above + RailSkirt, MathF.Sqrt(length * length + height * height)), Pole, middle, Vector3.Zero, parent);
         o.Node.EulerAngles = new Vector3(-s * slope * 180f / MathF.PI, 0, 0);
     }
 

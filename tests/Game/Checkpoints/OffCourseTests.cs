@@ -38,6 +38,28 @@ public class OffCourseTests
         Assert.False(host.Log.Contains("off the course"));
     }
 
+    /// <summary>
+    /// Level 1's jumps taken a few degrees askew, as a rider steering by taps does: the bike comes down over the
+    /// landing's edge, or off the hop into the bend after it, and must stay on the course.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 128f, 6.5f, 25f)]     // the big jump, turned right
+    [InlineData(0f, 128f, -6.5f, 25f)]    // the big jump, turned left
+    [InlineData(-3f, 212f, -11f, 21f)]    // the hop over the puddle, still turned into the bend before it
+    [InlineData(-5f, 212f, 9f, 24f)]      // the hop, turned the other way
+    public void A_jump_taken_askew_lands_on_the_course(float x, float z, float heading, float speed)
+    {
+        var host = CheckpointFlowTests.Riding(1);
+        var body = host.Scene.FindWithTag("Player")!.GetComponent<RigidBody>()!;
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        body.MoveTo(new Vector3(Courses.LaneX(1) + x, ThrottleForge.Bike.BikeBuilder.SpawnHeight, z), yaw);
+        body.Velocity = Vector3.Transform(Vector3.UnitZ, yaw) * speed;
+        body.AngularVelocity = Vector3.Zero;
+        host.Keys.Hold(Key.W);
+        host.RunFor(3f);
+        Assert.False(host.Log.Contains("off the course"), "came down outside the fences");
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(10f, true)]
