@@ -10,7 +10,12 @@ namespace ThrottleForge.Runs;
 /// </summary>
 public static class CheckpointGateLook
 {
-    public const float BannerHeight = 4.2f, LampHeight = 3.7f;
+    /// <summary>
+    /// Above both chase views' eye heights (the high one rides 2.6 m over the bike's origin, some 4.8 m up):
+    /// lower, the banner and its lamp swept through the high view as the bike passed and blanked the screen
+    /// for a moment, right where courses put their jogs.
+    /// </summary>
+    public const float BannerHeight = 6.0f, LampHeight = 5.5f;
     static readonly Material Post = new(new Color(235, 235, 240), SurfacePattern.Metal, 1f);
     static readonly Material Line = new(new Color(245, 245, 245), Unlit: true);
 
