@@ -12,7 +12,7 @@ public static class FailStory
         FailReason.TimeUp => ("TIME UP", "The clock ran out before the finish arch."),
         FailReason.Landing => ("HARD LANDING", "Land on both wheels with the slope: F and V tilt the bike in the air."),
         FailReason.Wall => ("HIT THE WALL", "Too fast into something solid. Brake before bends and obstacles."),
-        FailReason.OnItsSide => ("ON ITS SIDE", "Leaned over too far. Steer in shorter presses and brake before the bend."),
+        FailReason.OnItsSide => ("ON ITS SIDE", "Leaned over or came down short: steer in shorter presses, clear the gaps in full."),
         FailReason.Looped => ("LOOPED OUT", "The wheelie went over. Ease the throttle or put your weight forward with F."),
         FailReason.Stuck => ("STUCK", "Going nowhere with the throttle held. Steer away, reverse with C, or go back a checkpoint."),
         _ => ("CRASHED!", "Thrown off the bike. Brake before bends, level out in the air."),
