@@ -142,6 +142,21 @@ public class CheckpointFlowTests
         Assert.Equal(1, gates.Passed);
     }
 
+    [Fact]
+    public void A_finish_crossed_in_the_second_before_a_pause_freezes_keeps_its_time()
+    {
+        var host = Riding(1);
+        Put(host, 1, new Vector2(0, CourseLibrary.Level(1).Finish - 8), 12f);
+        host.RunFrame();
+        host.Keys.Tap(Key.P);
+        host.RunFor(0.9f);
+        Assert.True(host.Scene.FindAny("PausePanel")!.ActiveSelf);
+        var result = CourseRun.LastResult;
+        Assert.NotNull(result);
+        Assert.True(result!.SecondsLeft > 30f && result.NewBest, $"{result}");
+        Assert.True(host.Prefs.HasKey(CourseKeys.BestLeft(1)));
+    }
+
     [Theory]
     [InlineData("Backspace alone")]
     [InlineData("P, later Backspace")]
