@@ -152,7 +152,9 @@ public sealed class TrafficPlacer : Behaviour
             }
             float beyond = rider.Z + (l.Oncoming ? OncomingPlacedBeyond : PlacedBeyond);
             float next = front is null ? beyond : front.Z + front.Half + _nextGap[lane];
-            bool refused = next <= rider.Z + (l.Oncoming ? OncomingAhead : Ahead) && TryPlace(lane, MathF.Max(next, beyond), +1) is null;
+            bool refused = false;
+            if (next <= rider.Z + (l.Oncoming ? OncomingAhead : Ahead)) refused = TryPlace(lane, MathF.Max(next, beyond), +1) is null;
+            else if (!Plan.HasOncoming && HoleAhead(lane, beyond) is { } hole) refused = TryPlace(lane, hole, +1) is null;
             // a rider no faster than the traffic is overtaken: the road behind it is kept full too, with vehicles
             // that will come past, though never in its own lane
             if (!l.Oncoming && speed < OvertakenBelow && MathF.Abs(l.X - rider.X) >= 2.6f)
@@ -162,6 +164,29 @@ public sealed class TrafficPlacer : Behaviour
             }
             if (refused) _waitUntil[lane] = Clock.Time + RetryAfter;
         }
+    }
+
+    /// <summary>
+    /// Where a hole has opened in a lane of a one-way run beyond where a vehicle could be seen to appear
+    /// (between a faster vehicle and the slower ones it left behind): the place for the next vehicle's tail,
+    /// or null for none. A lane is otherwise only ever topped up beyond its furthest vehicle, and a hole that
+    /// grew for a minute met a rider coming back from a crash as an empty stretch. Two-way runs are left as
+    /// they are: with only two lanes the rider's way, the vehicles filled in came abreast at the slow speed
+    /// beyond the forecast's horizon and walled the road (the weaving rider rode minutes in a queue).
+    /// </summary>
+    float? HoleAhead(int lane, float beyond)
+    {
+        var list = _lanes[lane];
+        foreach (var behind in list)
+        {
+            Placed? ahead = null;
+            foreach (var p in list)
+                if (p.Z > behind.Z && (ahead is null || p.Z < ahead.Z)) ahead = p;
+            if (ahead is null) continue;
+            float tail = MathF.Max(behind.Z + behind.Half + _nextGap[lane], beyond);
+            if (ahead.Z - ahead.Half - tail >= FillableHole) return tail;
+        }
+        return null;
     }
 
     /// <summary>
@@ -194,6 +219,8 @@ public sealed class TrafficPlacer : Behaviour
 
     /// <summary>How much further on than its place a vehicle may go when the forecast turns the place down: a gap the longer.</summary>
     static readonly float[] Shifts = [0f, 12f, 24f, 40f];
+    /// <summary>Free road a hole must leave for the longest kind pushed on as far as a place may be, and a short gap before the next.</summary>
+    static readonly float FillableHole = TrafficTable.Kinds.Max(k => k.Size.Z) + Shifts[^1] + 10f;
 
     /// <summary>
     /// Every kind faster than <paramref name="fasterThan"/>, in an order drawn from the stage's mix (a kind of a

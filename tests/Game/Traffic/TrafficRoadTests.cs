@@ -48,6 +48,44 @@ public class TrafficRoadTests
         Assert.Empty(problems);
     }
 
+    /// <summary>
+    /// A rider faster than the traffic who crashes now and then (carried down its lane through whatever is in
+    /// it, stopped for three seconds in every fifteen) meets every stretch of a one-way road full: a hole that
+    /// opened far ahead between a fast car and the slower ones behind it must not reach it as an empty road.
+    /// </summary>
+    [Theory]
+    [InlineData("TimeTrial", 26f)]
+    [InlineData("TimeTrial", 30f)]
+    [InlineData("DailyBonus", 30f)]
+    public void A_fast_rider_who_stops_now_and_then_still_meets_a_full_one_way_road(string mode, float speed)
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetString(PrefKeys.GameWayMode, mode);
+        var host = new HeadlessHost(GameCatalog.Create(), prefs);
+        host.Load(SceneNames.TrafficRun);
+        host.RunFrame();
+        var rider = host.Scene.FindWithTag("Player")!;
+        rider.GetComponent<RigidBody>()!.IsKinematic = true;
+        Untouchable(rider);
+        var thin = new List<string>();
+        for (int frame = 1; frame <= 120 * 60; frame++)
+        {
+            if (frame % 900 >= 180) rider.Node.Position += new System.Numerics.Vector3(0, 0, speed / 60f);
+            host.RunFrame();
+            int ahead = Ahead(host, rider.Node.Position.Z);
+            if (frame % 60 == 0 && ahead < 6) thin.Add($"{ahead} ahead at {frame / 60} s");
+        }
+        Assert.Empty(thin);
+    }
+
+    static void Untouchable(SceneObject o)
+    {
+        var colliders = new List<Collider>();
+        o.GetComponents(colliders);
+        foreach (var c in colliders) c.Enabled = false;
+        foreach (var child in o.Node.Children) Untouchable(child.Object);
+    }
+
     [Fact]
     public void The_run_climbs_a_stage_as_it_goes_and_says_so()
     {
