@@ -42,20 +42,30 @@ public class FenceTests
     /// <summary>
     /// Out of the second jog the road swings right, then left: a rider who ran wide slides along the outer fence
     /// into the left-hand bend, and one who rides on straight from the middle meets the bend's outer fence; both
-    /// are turned along the rail, not met square.
+    /// are turned along the rail, not met square. Before a right-hand bend the outer fence is on the left
+    /// (<paramref name="outside"/> -1).
     /// </summary>
     [Theory]
     [InlineData(1, -6f, 345f, 2f, 358f, 3.5f)]
     [InlineData(1, -6f, 345f, 2f, 358f, 0f)]
     [InlineData(3, -6f, 365f, 2f, 378f, 3.5f)]
     [InlineData(3, -6f, 365f, 2f, 378f, 0f)]
-    public void Riding_wide_out_of_the_second_jog_is_no_square_hit(int level, float x0, float z0, float x1, float z1, float across)
+    [InlineData(2, -6f, 365f, 2f, 378f, 3.5f)]
+    [InlineData(2, -6f, 365f, 2f, 378f, 0f)]
+    [InlineData(4, -6f, 367f, 2f, 380f, 3.5f)]
+    [InlineData(4, -6f, 367f, 2f, 380f, 0f)]
+    [InlineData(5, -6f, 357f, 2f, 370f, 3.5f)]
+    [InlineData(5, -6f, 357f, 2f, 370f, 0f)]
+    [InlineData(5, 2f, 373f, -1f, 380f, 3.5f, -1f)]
+    [InlineData(2, 0f, 196f, 6f, 207f, 3.5f)]
+    [InlineData(2, 6f, 209f, -6f, 223f, 3.5f, -1f)]
+    public void Riding_wide_out_of_the_second_jog_is_no_square_hit(int level, float x0, float z0, float x1, float z1, float across, float outside = 1f)
     {
         var r = new CourseSteering.Ride(0, 60f, level);
         var along = Vector2.Normalize(new Vector2(x1 - x0, z1 - z0));
-        float heading = MathF.Atan2(along.X, along.Y) + 6f * MathF.PI / 180f;
+        float heading = MathF.Atan2(along.X, along.Y) + outside * 6f * MathF.PI / 180f;
         var right = new Vector2(along.Y, -along.X);
-        var at = new Vector2(x0, z0) + along * 4f + right * across;
+        var at = new Vector2(x0, z0) + along * 4f + right * (across * outside);
         r.Body.MoveTo(new Vector3(Courses.LaneX(level) + at.X, BikeBuilder.SpawnHeight, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
         r.Launch(12.5f, settle: 0f);
         r.HoldSpeed = 0f;
