@@ -7,8 +7,8 @@ namespace ThrottleForge.Desktop;
 /// <summary>
 /// The system's sans-serif face (regular and bold, found by <see cref="FontFiles"/>) at a few sizes, or raylib's
 /// own font where the system has none. Each size is rasterised when first asked for, so a start pays only for
-/// the sizes its first screen shows; once its atlas is on the GPU, raylib's copies of the glyph pictures on the
-/// CPU are let go. Every face carries all of Latin-1, so names with accents in course files are drawn.
+/// the sizes its first screen shows, into an atlas of one channel (<see cref="FontAtlas"/>). Every face
+/// carries all of Latin-1, so names with accents in course files are drawn.
 /// </summary>
 internal sealed class Fonts : IDisposable
 {
@@ -41,16 +41,12 @@ internal sealed class Fonts : IDisposable
     static Font Load(string? path, int px)
     {
         if (path is null || !File.Exists(path)) return GetFontDefault();
-        var f = LoadFontEx(path, px, Codepoints, Codepoints.Length);
+        var f = FontAtlas.Load(path, px, Codepoints);
         if (!IsFontValid(f)) return GetFontDefault();
         SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         // raylib draws each glyph with the atlas's whole padding round it, four texels of nothing on each side
         // that a software renderer blends pixel by pixel; one texel keeps the filtered edge of every glyph
         f.GlyphPadding = Math.Min(f.GlyphPadding, 1);
-        unsafe
-        {
-            for (int g = 0; g < f.GlyphCount; g++) { UnloadImage(f.Glyphs[g].Image); f.Glyphs[g].Image = default; }
-        }
         return f;
     }
 

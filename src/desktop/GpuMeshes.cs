@@ -75,6 +75,20 @@ internal sealed class GpuMeshes : IDisposable
         _uploaded.Clear();
         _chunks.Clear();
         _chunksGeneration = frame.SceneGeneration;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        MergeStatics(frame);
+        // a course's merge leaves tens of MiB of garbage behind it (every cell's triangles, grown and copied):
+        // given back before the first frame's drawing makes the driver's own buffers and shaders, the two do
+        // not add up to the scene's peak
+        if (GC.GetAllocatedBytesForCurrentThread() - allocated > MergeGarbageWorthFreeing) FreedMemory.GiveBack();
+        return _chunks;
+    }
+
+    /// <summary>Past this much made by a merge, the collector would not give it back soon on its own: a frame makes a few KiB at most.</summary>
+    const long MergeGarbageWorthFreeing = 8 << 20;
+
+    void MergeStatics(RenderView frame)
+    {
         var parts = new List<StaticScenery.Part>();
         foreach (var view in frame.FindComponents<MeshView>())
             if (view.Static && view.IsActiveAndEnabled) parts.Add(new(view.Mesh, view.Material, view.Node.WorldMatrix));
@@ -92,7 +106,6 @@ internal sealed class GpuMeshes : IDisposable
             }
             if (levels[0].Length > 0) _chunks.Add(new StaticChunk(group.Pattern, min, max, levels));
         }
-        return _chunks;
     }
 
     /// <summary>Uploads triangles, with a colour for each vertex where given, split into pieces small enough for 16-bit indices.</summary>

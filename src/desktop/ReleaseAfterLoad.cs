@@ -1,16 +1,13 @@
-using System.Runtime;
-using System.Runtime.InteropServices;
-
 namespace ThrottleForge.Desktop;
 
 /// <summary>
 /// A scene switch leaves the old scene's garbage behind: its objects in the collector's heap, its meshes and
 /// textures freed into the C heap (the GL driver's buffers). Once the new scene's first frame is drawn, the
-/// garbage is collected and the free pages given back to the system, so that memory after a switch is what
-/// the new scene holds, not the sum of every scene visited. It costs a few milliseconds at a moment when
-/// the frame is already a loading one.
+/// garbage is given back (<see cref="FreedMemory"/>), so that memory after a switch is what the new scene
+/// holds, not the sum of every scene visited. It costs a few milliseconds at a moment when the frame is
+/// already a loading one.
 /// </summary>
-internal sealed partial class ReleaseAfterLoad : HostPiece
+internal sealed class ReleaseAfterLoad : HostPiece
 {
     int _generation;
 
@@ -18,11 +15,6 @@ internal sealed partial class ReleaseAfterLoad : HostPiece
     {
         if (host.Engine.SceneGeneration == _generation) return;
         _generation = host.Engine.SceneGeneration;
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        try { malloc_trim(0); }
-        catch (EntryPointNotFoundException) { } // a C library without it (not glibc): nothing to give back this way
+        FreedMemory.GiveBack();
     }
-
-    [LibraryImport("libc")] private static partial int malloc_trim(nuint pad);
 }
