@@ -20,7 +20,9 @@ public static class GamePlayScene
         scene.Lighting.FogDensity = 0.0035f;
         var custom = CourseLibrary.Custom;
         var ground = BuildPark(scene, custom);
-        scene.Create("Atmosphere").AddComponent<CourseAtmosphere>().Dress = (level, props) => Dress(scene, level, props, ground);
+        var atmosphere = scene.Create("Atmosphere").AddComponent<CourseAtmosphere>();
+        atmosphere.Dress = (level, props) => Dress(scene, level, props, ground);
+        atmosphere.HideUnseen = level => UnseenLanes.Hide(scene, level);
         var (sky1, sky2) = BigJumps(scene, custom);
         var finish = FinishRamp(scene, custom is not null, out var run);
         var spawns = Spawns(scene);

@@ -72,6 +72,40 @@ public class CourseSurroundingsTests
         Assert.DoesNotContain(views, v => v.Object.Name is "Prop" or "StandPart" && v.Mesh == PropMeshes.Ball);
     }
 
+    /// <summary>Behind the banks the other courses are left undrawn, their stretches of the big jump too; what they do in the world stays.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void The_other_courses_are_not_drawn_but_keep_their_colliders(int level)
+    {
+        var host = LevelFlowTests.Play(level);
+        for (int k = 1; k <= Courses.Levels; k++)
+        {
+            var (views, colliders) = (new List<MeshView>(), new List<Collider>());
+            Walk(host.Scene.FindAny($"Lane{k}")!, views, colliders);
+            Assert.NotEmpty(colliders);
+            Assert.All(colliders, c => Assert.True(c.Enabled));
+            Assert.All(views, v => Assert.Equal(k == level, v.Enabled));
+        }
+        var jump = host.Scene.FindAny(level <= 5 ? "Skyjump1" : "Skyjump2")!;
+        var shown = jump.Node.Children.Where(c => c.Object.GetComponent<MeshView>() is { Enabled: true }).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, c => Assert.True(MathF.Abs(c.Position.X - Courses.LaneX(level)) < Courses.LaneSpacing / 2));
+        Assert.Contains(jump.Node.Children, c => c.Object.GetComponent<MeshView>() is { Enabled: false });
+    }
+
+    [Fact]
+    public void A_map_of_the_park_shows_every_course()
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt(PrefKeys.Level, 3);
+        var host = new HeadlessHost(GameCatalog.Create(), prefs);
+        host.Load(SceneNames.CourseOverview);
+        var views = new List<MeshView>();
+        for (int k = 1; k <= Courses.Levels; k++) Walk(host.Scene.FindAny($"Lane{k}")!, views, []);
+        Assert.All(views, v => Assert.True(v.Enabled));
+    }
+
     static bool Blocked(CourseTerrain.Field field, int lane, Vector3 eye, Vector3 target)
     {
         for (int i = 1; i < 200; i++)
