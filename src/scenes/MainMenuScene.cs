@@ -282,16 +282,10 @@ public static class MainMenuScene
 
     static QuitConfirm QuitDialog(SceneObject canvas)
     {
-        var dim = Ui.FullScreen(canvas, "QuitPanel", Palette.Dim(Palette.OverScene));
+        var dim = YesNoCard.Shade(canvas, "QuitPanel");
         var quit = dim.AddComponent<QuitConfirm>();
-        var card = Ui.Panel(dim, "QuitCard", Ui.Center, Vector2.Zero, new Vector2(820, 380), Palette.Card, 36).Object;
-        Ui.Label(card, "QuitQuestion", QuitConfirm.Question, Ui.TopCenter, new Vector2(0, -50), new Vector2(760, 100), 64, bold: true, color: Palette.Gold);
-        var size = new Vector2(300, 110);
-        Ui.Button(card, "QuitYes", "Quit", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 40), 50), size, Palette.Red, 44).OnClick.Add(quit.Quit);
-        Ui.Button(card, "QuitNo", "Stay", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 40), 50), size, Palette.Slate, 44).OnClick.Add(quit.Close);
-        PanelFocus.Take(dim);
-        dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog, quit.Close);
-        dim.SetActive(false);
+        YesNoCard.Build(dim, new("QuitCard", "QuitQuestion", QuitConfirm.Question, 820, 64),
+            new("QuitYes", "Quit", Palette.Red, quit.Quit), new("QuitNo", "Stay", Palette.Slate, quit.Close));
         return quit;
     }
 

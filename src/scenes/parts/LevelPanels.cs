@@ -68,19 +68,13 @@ internal static class LevelPanels
     /// <summary>The question that Escape asks while a run is at stake, over the level and its pause panel.</summary>
     public static LeaveQuestion LeaveQuestion(SceneObject canvas, GameManager game, SceneObject pausePanel)
     {
-        var dim = Ui.FullScreen(canvas, "LeavePanel", Palette.Dim(Palette.OverScene));
+        var dim = YesNoCard.Shade(canvas, "LeavePanel");
         var leave = dim.AddComponent<LeaveQuestion>();
         leave.Game = game;
         leave.PausePanel = pausePanel;
         leave.Destination = SceneNames.Garage;
-        var card = Ui.Panel(dim, "LeaveCard", Ui.Center, Vector2.Zero, new Vector2(1240, 380), Palette.Card, 36).Object;
-        Ui.Label(card, "LeaveQuestionText", Level.LeaveQuestion.Question, Ui.TopCenter, new Vector2(0, -50), new Vector2(1180, 100), 58, bold: true, color: Palette.Gold);
-        var size = new Vector2(300, 110);
-        Ui.Button(card, "LeaveYes", "Leave", Ui.BottomCenter, new Vector2(Layout.Spread(0, 2, size.X, 40), 50), size, Palette.Orange, 44).OnClick.Add(leave.Leave);
-        Ui.Button(card, "LeaveNo", "Stay", Ui.BottomCenter, new Vector2(Layout.Spread(1, 2, size.X, 40), 50), size, Palette.Green, 44).OnClick.Add(leave.Stay);
-        PanelFocus.Take(dim);
-        dim.AddComponent<EscapeBack>().Set(EscapeBack.Dialog, leave.Stay);
-        dim.SetActive(false);
+        YesNoCard.Build(dim, new("LeaveCard", "LeaveQuestionText", Level.LeaveQuestion.Question, 1240, 58),
+            new("LeaveYes", "Leave", Palette.Orange, leave.Leave), new("LeaveNo", "Stay", Palette.Green, leave.Stay));
         return leave;
     }
 
