@@ -28,21 +28,22 @@ internal static class TrafficHud
         Input.BoundKeysText.On(Ui.HintBar(hud, "RunKeyHint", ""), "{Pause} or Esc pause  ·  {Upright} upright  ·  {BackToStart} to the start");
     }
 
-    /// <summary>Top left: the mode with the stage it has built to, the clock, the distance.</summary>
+    /// <summary>Top left: the mode, the clock with the stage the run has built to, the distance.</summary>
     static void RideGroup(SceneObject hud, GameScoringManager s, TrafficRunDirector? director, TrafficPace? pace)
     {
         var ride = new Rows(-16, LineGap);
         var left = Ui.Panel(hud, "RunPanel", Ui.TopLeft, new Vector2(RideX, -20), new Vector2(RideWidth, 16 + 3 * (Line + LineGap) + 10), Palette.Plate, 20).Object;
-        float modeY = ride.Take(Line);
-        var modeLine = RideLine(left, "ModeLine", "", modeY, Palette.Gold, bold: true);
+        var modeLine = RideLine(left, "ModeLine", "", ride.Take(Line), Palette.Gold, bold: true);
+        float clockY = ride.Take(Line);
+        var clockLine = RideLine(left, "RunClock", "", clockY, Color.White);
         if (pace is not null)
         {
-            // the stage sits at the end of the mode's line: what the run is, and how far it has built
-            pace.StageLine = Ui.Label(left, "StageLine", "STAGE 1", Ui.TopRight, new Vector2(-24, modeY), new Vector2(220, Line), 36, TextAnchor.MiddleRight, Color.White, true);
+            // the stage sits at the end of the clock's line: the mode's title can fill its own line ("FREE
+            // TRAFFIC RUN" ran into it there at 1920x1080), and the clock's text is short
+            pace.StageLine = Ui.Label(left, "StageLine", "STAGE 1", Ui.TopRight, new Vector2(-24, clockY), new Vector2(220, Line), 36, TextAnchor.MiddleRight, Color.White, true);
             // announced over the road ahead, below the two panels at the top and above the rider at the foot
             pace.Announcement = Ui.Label(hud, "StageAnnouncement", "", Ui.Center, new Vector2(0, -60), new Vector2(1000, 170), 64, bold: true, color: Palette.Gold);
         }
-        var clockLine = RideLine(left, "RunClock", "", ride.Take(Line), Color.White);
         if (director is not null) { director.ModeLine = modeLine; director.ClockLine = clockLine; }
         s.DistanceValue = RideLine(left, "DistanceValue", "DISTANCE : 0.00", ride.Take(Line), Color.White);
     }
