@@ -9,9 +9,9 @@ public static class Program
     /// "record-courses DIR [--person]": rides every level with every bike and writes each finished run to DIR;
     /// with --person, as the person rider, also with the throttle alone for the row that must fail.
     /// "ride-course LEVEL BIKE [--person]": one such ride, saying how it ended. "feel": how each bike rides.
-    /// "trace-replay FILE [EVERY]": one recorded run played back, the bike's place and speed every EVERY frames.
+    /// "trace-replay FILE [EVERY]": one run recorded in the window played back, the bike every EVERY frames.
     /// "replay-courses [DIR]": every recorded run played back, with how it ended to the last bit.
-    /// "trace-window FILE FROM TO": the same between two moments of the recording's time, with the keys held and the log lines.
+    /// "trace-window FILE FROM TO": the same between two moments of the recording's time, every other frame.
     /// "course-shots DIR": every course from its start and from above, and a contact sheet.
     /// "rides traffic-weave [N]": the highway in each mode, ridden N times by the weaving rider, and its traffic counted.
     /// "host-scene NAME …": runs one of the bench's own scenes in a window (used by "window").
@@ -42,8 +42,8 @@ public static class Program
         if (args.Length >= 2 && args[0] == "rides" && args[1] == "traffic-weave") return TrafficRides.Run(args.Length > 2 ? int.Parse(args[2]) : 5);
         if (args.Length >= 2 && args[0] == "feel" && args[1] == "window") return SteeringWindow.Run();
         if (args.Length >= 1 && args[0] == "feel") return Feel.Run(args);
-        if (args.Length == 4 && args[0] == "trace-window") return TraceWindow.Run(args[1], float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
-        if (args.Length >= 2 && args[0] == "trace-replay") return TraceReplay.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 30);
+        if (args.Length == 4 && args[0] == "trace-window") return RideTrace.Between(args[1], float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
+        if (args.Length >= 2 && args[0] == "trace-replay") return RideTrace.Whole(args[1], args.Length > 2 ? int.Parse(args[2]) : 30);
         if (args.Length >= 1 && args[0] == "replay-courses") return ReplayCourses.Run(args.Length > 1 ? args[1] : null);
         if (args.Length >= 1 && args[0] == "window") return WindowFigures.Run(args.Length > 1 ? int.Parse(args[1]) : 600, peers: !args.Contains("--no-peers"));
         return Benchmarks.Run(args);
