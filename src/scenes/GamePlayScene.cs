@@ -228,11 +228,15 @@ public static class GamePlayScene
             Rail(scene, parent, railX, j.Z, j.Length, j.Height, rising: true, RailHeight);
             // a bike that took off a few degrees askew comes down over the landing's edge a metre or more up
             Rail(scene, parent, railX, landingStart, j.LandingLength, j.Height, rising: false, LandingRailHeight);
+            // a net either side of the water: a bike that took off a few degrees askew is turned along it onto
+            // the landing, where it would have flown past the landing's side and off the course
+            float net = j.Height + GapNetAbove;
+            scene.Solid("JumpNet", Mesh.Box(RailThickness, net, j.Gap), Pole, new Vector3(railX, net / 2, waterStart + j.Gap / 2), Vector3.Zero, parent);
             Flag(scene, parent, new Vector3(x + side * (width / 2 + 0.6f), 0, j.Z + j.Length), new Color(255, 80, 60));
         }
     }
 
-    const float RailThickness = 0.3f, RailHeight = 1.0f, LandingRailHeight = 2.2f, RailSkirt = 1.5f;
+    const float RailThickness = 0.3f, RailHeight = 1.0f, LandingRailHeight = 2.2f, GapNetAbove = 3.5f, RailSkirt = 1.5f;
 
     /// <summary>A rail that stands <paramref name="above"/> a ramp's side edge all the way up, and reaches down below it so no gap opens under it.</summary>
     static void Rail(Scene scene, SceneObject parent, float x, float from, float length, float height, bool rising, float above)

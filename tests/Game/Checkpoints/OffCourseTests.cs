@@ -45,6 +45,8 @@ public class OffCourseTests
     [Theory]
     [InlineData(0f, 128f, 6.5f, 25f)]     // the big jump, turned right
     [InlineData(0f, 128f, -6.5f, 25f)]    // the big jump, turned left
+    [InlineData(1.5f, 128f, 8.5f, 23f)]   // the big jump, turned further: past the side of the landing
+    [InlineData(0f, 130f, 8.4f, 23.3f)]   // as a window ride took it (Dirt Motard's presses), here on bike 0
     [InlineData(-3f, 212f, -11f, 21f)]    // the hop over the puddle, still turned into the bend before it
     [InlineData(-5f, 212f, 9f, 24f)]      // the hop, turned the other way
     public void A_jump_taken_askew_lands_on_the_course(float x, float z, float heading, float speed)
@@ -56,7 +58,7 @@ public class OffCourseTests
         body.Velocity = Vector3.Transform(Vector3.UnitZ, yaw) * speed;
         body.AngularVelocity = Vector3.Zero;
         host.Keys.Hold(Key.W);
-        host.RunFor(3f);
+        host.RunFor(4f);
         Assert.False(host.Log.Contains("off the course"), "came down outside the fences");
     }
 
