@@ -56,7 +56,7 @@ internal static class LevelPanels
 
     public static SceneObject PausePanel(SceneObject canvas, GameManager game, SettingsPanel settings)
     {
-        var p = Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The clock stops after a second.  {Pause} resumes, Esc asks to leave for the garage.");
+        var p = Dialog(canvas, "PausePanel", "PAUSED", Palette.Orange, "The clock stops in a second.  {Pause} resumes, Esc asks to leave.");
         Row(p, "ResumeButton", "Resume", 0, 5, Palette.Green).OnClick.Add(game.ResumeClick);
         Row(p, "ReplayButton", "Restart", 1, 5, Palette.Blue).OnClick.Add(game.ReplyClick);
         Row(p, "HomeButton", "Menu", 2, 5, Palette.Orange).OnClick.Add(game.HomeClick);
