@@ -140,7 +140,7 @@ public sealed class GameManager : Behaviour
     /// From the fail panel back onto the road, as a resume leaves the pause panel: the freezes the fail path
     /// scheduled are called off and a fail raised meanwhile is dropped. Where the bike goes and what the clock
     /// shows is the caller's (a return to a checkpoint). A pause panel the crash came behind (the second
-    /// before a pause freezes) goes too: the ride must not run on under a panel that says the clock waits.
+    /// before a pause freezes) goes too: the ride must not run on under a panel that says it is paused.
     /// </summary>
     public void BackToPlay()
     {

@@ -19,7 +19,7 @@ public sealed class CheckpointGates : Behaviour
     /// <summary>A line on the display for "checkpoint 2 / 5" and the like.</summary>
     public Text? Notice;
     /// <summary>The level's pause and fail panels: a gate passed while only the pause panel is up counts.</summary>
-    public SceneObject? PausePanel, FailPanel;
+    public RidePanels? Panels;
 
     public const float NoticeSeconds = 1.8f;
     /// <summary>A returned bike stands this far short of its gate: the gate in view ahead, not overhead.</summary>
@@ -63,10 +63,7 @@ public sealed class CheckpointGates : Behaviour
 
     protected override void FixedUpdate()
     {
-        // A thrown rider sliding on behind the fail panel passes nothing; a rider who paused rides on for the
-        // second before the freeze, and a gate met then is passed (a player pauses as a gate comes up).
-        bool riding = (GameManager.SteeringShow || PausePanel is { ActiveSelf: true }) && FailPanel is not { ActiveSelf: true };
-        if (_rider is null || !Run.Started || Run.Finished || !riding || _bike is { LetGo: true } || Passed + 1 >= _gates.Length) return;
+        if (_rider is null || !Run.Started || Run.Finished || !RidePanels.Riding(Panels) || _bike is { LetGo: true } || Passed + 1 >= _gates.Length) return;
         var gate = _gates[Passed + 1];
         var rel = _rider.Node.Position - World(gate);
         float yaw = gate.Yaw * MathF.PI / 180f;

@@ -26,7 +26,7 @@ public sealed class CourseRun : Behaviour
     /// <summary>The played course's gates, whose uses the result reports; none on a scene without them.</summary>
     public CheckpointGates? Gates;
     /// <summary>The level's pause and fail panels: a line crossed while only the pause panel is up counts.</summary>
-    public SceneObject? PausePanel, FailPanel;
+    public RidePanels? Panels;
 
     /// <summary>The result of the last finish in this scene, or null.</summary>
     public static RunResult? LastResult;
@@ -77,10 +77,8 @@ public sealed class CourseRun : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // A finish after the level is lost (its panel already up) or a second pass of the line counts for
-        // nothing; a rider who paused rides on for the second before the freeze, and a line crossed then counts.
-        bool riding = (GameManager.SteeringShow || PausePanel is { ActiveSelf: true }) && FailPanel is not { ActiveSelf: true };
-        if (other.Object.Tag != "CarTrigger" || _done || !riding) return;
+        // a finish after the level is lost (its panel already up) or a second pass of the line counts for nothing
+        if (other.Object.Tag != "CarTrigger" || _done || !RidePanels.Riding(Panels)) return;
         _done = true;
         float left = GameManager.TotalTime;
         var medals = Course?.Medals ?? Medals.Default;

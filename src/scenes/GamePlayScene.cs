@@ -149,8 +149,7 @@ public static class GamePlayScene
         (retry.Game, retry.Gates, retry.Run, retry.Controls, retry.Settings) = (game, gates, run, controls, settings);
         game.Menu = [LevelPanels.PausePanel(canvas, game, settings), LevelPanels.CompletePanel(canvas, game), LevelPanels.FailPanel(canvas, game, retry)];
         retry.FailPanel = game.Menu[2];
-        (gates.PausePanel, gates.FailPanel) = (game.Menu[0], game.Menu[2]);
-        (run.PausePanel, run.FailPanel) = (game.Menu[0], game.Menu[2]);
+        gates.Panels = run.Panels = new RidePanels(game.Menu[0], game.Menu[2]);
     }
 
     /// <summary>Pausing on a lost focus and on the pause keys, and the question Escape asks before leaving.</summary>
